@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace WordVornel.Engine;
+
+/// <summary>Consumes the draw list built each frame.</summary>
+public interface IRenderer
+{
+    /// <summary>The drawable area in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+    void Render(DrawList list);
+    /// <summary>Saves the last drawn frame as a PNG; false when the backend cannot.</summary>
+    bool SaveScreenshot(string path);
+}
+
+public enum Key
+{
+    None, Escape, Backspace, Enter, Delete, Left, Right, Home, End, Tab, Space, V, C, Control, F1, F2, F12,
+}
+
+/// <summary>The raw state of the pointer and keys, read once at the start of each frame.</summary>
+public interface IInput
+{
+    /// <summary>Called once per frame before anything reads the state.</summary>
+    void Poll();
+    /// <summary>The pointer (mouse or primary touch) in window pixels, y down.</summary>
+    Vector2 PointerPosition { get; }
+    bool PointerDown { get; }
+    float WheelDelta { get; }
+    bool IsKeyDown(Key key);
+    /// <summary>Characters typed since the last poll.</summary>
+    ReadOnlySpan<char> TypedText { get; }
+    /// <summary>The window asked to close.</summary>
+    bool CloseRequested { get; }
+}
+
+/// <summary>Plays audio clips; the game's audio sources talk to it.</summary>
+public interface IAudioOut
+{
+    bool Available { get; }
+    /// <summary>Starts a voice; returns a handle, or -1 when nothing plays.</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    bool IsPlaying(int voice);
+    /// <summary>Called once per frame (streams, finished voices).</summary>
+    void Update();
+}
+
+/// <summary>What the machine offers the game beyond drawing and sound.</summary>
+public interface IPlatform
+{
+    bool IsNetworkReachable { get; }
+    /// <summary>A random id made for this install and kept in the data folder; never a hardware serial.</summary>
+    string DeviceId { get; }
+    string AppId { get; }
+    string Version { get; }
+    /// <summary>Opens an https address in the browser; anything else is refused.</summary>
+    bool OpenUrl(string url);
+    string GetClipboard();
+    void SetClipboard(string text);
+}

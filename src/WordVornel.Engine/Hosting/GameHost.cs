@@ -1,0 +1,135 @@
+using System.Collections.Concurrent;
+
+namespace WordVornel.Engine;
+
+/// <summary>
+/// Owns the clock, the scenes, the settings store, the log and the backends, and runs one frame
+/// per <see cref="Step"/>: clock, input, starts, pointer events, updates, routines, tweens,
+/// animation controllers, layout, drawing, end-of-frame routines, then scene loads and destructions.
+/// </summary>
+public class GameHost : IDisposable
+{
+    [ThreadStatic] private static GameHost? current;
+    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+
+    public GameHost(HostOptions options, IRenderer renderer, IAudioOut audio, IInput input, Func<GameHost, IPlatform> platform)
+    {
+        Options = options;
+        current = this;
+        Log = new Logger { WriteToConsole = options.LogToConsole };
+        Directory.CreateDirectory(options.DataFolder);
+        Log.OpenFile(Path.Combine(options.DataFolder, options.LogFileName));
+        Time = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Templates = new TemplateRegistry();
+        Store = new SettingsStore(options.DataFolder, Log);
+        Resources = new Resources(options.AssetsFolder, Log);
+        Renderer = renderer;
+        Audio = audio;
+        Input = new InputState(input);
+        Camera = new Camera(this);
+        Platform = platform(this);
+        Tweens = new TweenRunner(this);
+        Animators = new AnimatorSystem(this);
+        Ui = new UiSystem(this);
+        DrawList = new DrawList();
+    }
+
+    /// <summary>The host of the running game (per thread, so tests can run hosts side by side).</summary>
+    public static GameHost? Current
+    {
+        get => current;
+        internal set => current = value;
+    }
+
+    public HostOptions Options { get; }
+    public Logger Log { get; }
+    public Clock Time { get; }
+    public Lifecycle Lifecycle { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TemplateRegistry Templates { get; }
+    public SettingsStore Store { get; }
+    public Resources Resources { get; }
+    public IRenderer Renderer { get; }
+    public IAudioOut Audio { get; }
+    public InputState Input { get; }
+    public IPlatform Platform { get; }
+    public Camera Camera { get; }
+    public TweenRunner Tweens { get; }
+    public AnimatorSystem Animators { get; }
+    public UiSystem Ui { get; }
+    public DrawList DrawList { get; }
+
+    /// <summary>Counts frame steps; 0 before the first.</summary>
+    public long StepNumber { get; private set; }
+    public int ScreenWidth => Math.Max(1, Renderer.Width);
+    public int ScreenHeight => Math.Max(1, Renderer.Height);
+    public bool QuitRequested { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Runs an action on the main thread at the start of the next frame.</summary>
+    public void Post(Action action) => mainThreadQueue.Enqueue(action);
+
+    /// <summary>Asks the loop to stop after this frame; components hear OnApplicationQuit.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Lifecycle.BroadcastPause(paused);
+    }
+
+    public void Step(double realSeconds)
+    {
+        current = this;
+        StepNumber++;
+        Time.Advance(realSeconds);
+        while (mainThreadQueue.TryDequeue(out var action))
+        {
+            try { action(); }
+            catch (Exception ex) { Log.Error($"a posted action failed: {ex}"); }
+        }
+        Input.BeginFrame();
+        Lifecycle.RunStarts();
+        Ui.ProcessPointer();
+        Lifecycle.RunUpdates();
+        Routines.ResumeFrame();
+        Tweens.Step();
+        Animators.Step();
+        Ui.RunLayout();
+        DrawList.Clear();
+        DrawList.Background = Camera.Background;
+        Ui.BuildDrawList(DrawList);
+        try { Renderer.Render(DrawList); }
+        catch (Exception ex) { Log.Error($"drawing failed: {ex}"); }
+        try { Audio.Update(); }
+        catch (Exception ex) { Log.Error($"audio failed: {ex}"); }
+        Routines.ResumeEndOfFrame();
+        Lifecycle.ProcessDestroys();
+        Scenes.ProcessLoads();
+        Lifecycle.ProcessDestroys();
+    }
+
+    /// <summary>Tells every component the application is quitting and saves the settings.</summary>
+    public void Shutdown()
+    {
+        current = this;
+        Lifecycle.BroadcastQuit();
+        Store.Save();
+    }
+
+    public virtual void Dispose()
+    {
+        Log.Dispose();
+        if (current == this) current = null;
+        GC.SuppressFinalize(this);
+    }
+}
