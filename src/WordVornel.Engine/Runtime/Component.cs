@@ -20,6 +20,7 @@ public abstract class Component
     internal readonly List<Routine> routines = new();
 
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    internal bool IsAttached => owner != null;
     public RectTransform Rect => Object.Rect;
     public GameHost Host => Object.Host;
     public string Name => Object.Name;

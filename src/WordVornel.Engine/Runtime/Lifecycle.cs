@@ -95,7 +95,7 @@ public sealed class Lifecycle
 
     internal void Activated(SceneObject o)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (!o.ActiveInHierarchy) return;
         for (var i = 0; i < o.Components.Count; i++)
         {
             var c = o.Components[i];
@@ -108,16 +108,18 @@ public sealed class Lifecycle
         for (var i = 0; i < o.Children.Count; i++) Activated(o.Children[i]);
     }
 
-    internal void Deactivated(SceneObject o)
+    internal void Deactivated(SceneObject o) => Deactivated(o, true);
+
+    private void Deactivated(SceneObject o, bool isRoot)
     {
-        if (!o.ActiveSelf) return;
+        if (!isRoot && !o.ActiveSelf) return;
         for (var i = 0; i < o.Components.Count; i++)
         {
             var c = o.Components[i];
             Disable(c);
             c.StopAllRoutines();
         }
-        for (var i = 0; i < o.Children.Count; i++) Deactivated(o.Children[i]);
+        for (var i = 0; i < o.Children.Count; i++) Deactivated(o.Children[i], false);
     }
 
     internal void RunStarts()

@@ -117,6 +117,7 @@ public sealed class RoutineRunner
         {
             var r = waiting[i];
             if (r.IsDone || r.kind == Routine.WaitKind.EndOfFrame || r.waitStep >= host.StepNumber) continue;
+            if (r.owner != null && r.owner.Object.IsPendingDestroy) continue;
             if (Ready(r) && !r.IsDone) Advance(r);
         }
         var w = 0;
@@ -134,7 +135,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < n; i++)
         {
             var r = endOfFrame[i];
-            if (r.IsDone) continue;
+            if (r.IsDone || (r.owner != null && r.owner.Object.IsPendingDestroy)) continue;
             Advance(r);
             if (!r.IsDone && r.kind != Routine.WaitKind.EndOfFrame) waiting.Add(r);
         }

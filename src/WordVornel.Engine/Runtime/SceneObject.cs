@@ -120,7 +120,7 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
-        if (component.Object != null) throw new InvalidOperationException("the component already belongs to an object");
+        if (component.IsAttached) throw new InvalidOperationException("the component already belongs to an object");
         component.Attach(this);
         components.Add(component);
         if (ActiveInHierarchy) Host.Lifecycle.ComponentAdded(component);
