@@ -1,0 +1,112 @@
+namespace CatalogueBuilder;
+
+/// <summary>
+/// The word lists that the builder reads (see data/words/README.md). All words are lower-case a–z,
+/// 3 to <see cref="MaxLength"/> letters; blocked words are removed from every list.
+/// </summary>
+public sealed class WordData
+{
+    public const int MinLength = 3;
+    public const int MaxLength = 7;
+
+    /// <summary>Rank given to a word that the frequency list does not know: rarer than any ranked word.</summary>
+    public const int Unranked = int.MaxValue;
+
+    public const string CommonFile = "common.txt";
+    public const string ValidFile = "valid.txt";
+    public const string FrequencyFile = "frequency.txt";
+    public const string BlockedFile = "blocked.txt";
+
+    private readonly Dictionary<string, int> _ranks;
+
+    /// <summary>Words that may be answers, ordinal order.</summary>
+    public IReadOnlyList<string> Common { get; }
+
+    /// <summary>Words accepted as extra words; includes every common word; ordinal order.</summary>
+    public IReadOnlyList<string> Valid { get; }
+
+    /// <summary>The block list as read (ordinal order); none of these is in <see cref="Common"/> or <see cref="Valid"/>.</summary>
+    public IReadOnlyList<string> Blocked { get; }
+
+    public WordData(IEnumerable<string> common, IEnumerable<string> valid, IEnumerable<KeyValuePair<string, int>> ranks, IEnumerable<string> blocked)
+    {
+        var blockedSet = new HashSet<string>(blocked.Select(Normalise).Where(IsWord), StringComparer.Ordinal);
+        var commonSet = new HashSet<string>(common.Select(Normalise).Where(w => IsWord(w) && !blockedSet.Contains(w)), StringComparer.Ordinal);
+        var validSet = new HashSet<string>(valid.Select(Normalise).Where(w => IsWord(w) && !blockedSet.Contains(w)), StringComparer.Ordinal);
+        validSet.UnionWith(commonSet);
+
+        _ranks = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (word, rank) in ranks)
+        {
+            string w = Normalise(word);
+            if (rank < 1 || !validSet.Contains(w)) continue;
+            if (!_ranks.TryGetValue(w, out int old) || rank < old) _ranks[w] = rank;
+        }
+
+        Common = Sorted(commonSet);
+        Valid = Sorted(validSet);
+        Blocked = Sorted(blockedSet);
+    }
+
+    /// <summary>Frequency rank (1 = most frequent) or <see cref="Unranked"/>.</summary>
+    public int RankOf(string word) => _ranks.TryGetValue(word, out int r) ? r : Unranked;
+
+    public bool IsCommon(string word) => BinarySearch(Common, word);
+
+    public bool IsValid(string word) => BinarySearch(Valid, word);
+
+    /// <summary>Reads common.txt, valid.txt, frequency.txt ("word rank" a line) and blocked.txt from a folder.</summary>
+    public static WordData Load(string directory)
+    {
+        string Path(string name)
+        {
+            string p = System.IO.Path.Combine(directory, name);
+            if (!File.Exists(p)) throw new FileNotFoundException($"word list {name} not found in {directory}", p);
+            return p;
+        }
+
+        var ranks = new List<KeyValuePair<string, int>>();
+        int lineNo = 0;
+        foreach (string line in File.ReadLines(Path(FrequencyFile)))
+        {
+            lineNo++;
+            string t = line.Trim();
+            if (t.Length == 0 || t[0] == '#') continue;
+            string[] parts = t.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 2 || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int rank))
+                throw new FormatException($"{FrequencyFile} line {lineNo}: expected \"word rank\", got \"{line}\"");
+            ranks.Add(new(parts[0], rank));
+        }
+
+        return new WordData(ReadList(Path(CommonFile)), ReadList(Path(ValidFile)), ranks, ReadList(Path(BlockedFile)));
+    }
+
+    private static IEnumerable<string> ReadList(string path) =>
+        File.ReadLines(path).Select(l => l.Trim()).Where(l => l.Length > 0 && l[0] != '#').ToList();
+
+    private static string Normalise(string w) => w.Trim().ToLowerInvariant();
+
+    /// <summary>3 to 7 letters, a–z only.</summary>
+    public static bool IsWord(string w) =>
+        w.Length is >= MinLength and <= MaxLength && w.All(c => c is >= 'a' and <= 'z');
+
+    private static string[] Sorted(HashSet<string> set)
+    {
+        var a = set.ToArray();
+        Array.Sort(a, StringComparer.Ordinal);
+        return a;
+    }
+
+    private static bool BinarySearch(IReadOnlyList<string> sorted, string word)
+    {
+        int lo = 0, hi = sorted.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int c = string.CompareOrdinal(sorted[mid], word);
+            if (c == 0) return true;
+            if (c < 0) lo = mid + 1; else hi = mid - 1;
+        }
+        return false;
+    }
+}
