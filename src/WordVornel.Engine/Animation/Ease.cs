@@ -1,0 +1,15 @@
+namespace WordVornel.Engine;
+
+/// <summary>Shapes of a tween's progress over time; see <see cref="Easing.Evaluate"/>.</summary>
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InOutSine,
+    OutBack,
+}
