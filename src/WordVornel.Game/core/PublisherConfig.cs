@@ -1,0 +1,80 @@
+using System.Text.Json;
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// The publisher's settings (cipher key, hosts, links, account ids) from config/publisher.json,
+/// read once per assets folder. Values are secrets or account data: they never reach the log.
+/// </summary>
+public sealed class PublisherConfig
+{
+    public const string ResourcePath = "config/publisher.json";
+
+    private static PublisherConfig? current;
+    private readonly Dictionary<string, JsonElement> values;
+
+    private PublisherConfig(string? root, Dictionary<string, JsonElement> values, string? error)
+    {
+        Root = root;
+        this.values = values;
+        Error = error;
+    }
+
+    /// <summary>The settings of the running host's assets folder; empty when there is no host.</summary>
+    public static PublisherConfig Current
+    {
+        get
+        {
+            var host = GameHost.Current;
+            var root = host?.Resources.Root;
+            if (current == null || current.Root != root)
+                current = host == null ? new PublisherConfig(null, [], "no game host is running") : Load(host.Resources, host.Log);
+            return current;
+        }
+    }
+
+    /// <summary>The assets folder the settings came from.</summary>
+    public string? Root { get; }
+
+    /// <summary>Why the settings are empty, or null when they were read.</summary>
+    public string? Error { get; }
+
+    public string? CryptKey => GetString("CryptKey");
+    public string? CryptIV => GetString("CryptIV");
+    public string? PrivacyUrl => GetString("PrivacyUrl");
+    public string? ConfigHost => GetString("ConfigHost");
+    public string? StoreUrl => GetString("StoreUrl");
+
+    /// <summary>A text setting, or null when it is absent or not a text.</summary>
+    public string? GetString(string key) =>
+        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    public bool TryGet(string key, out JsonElement value) => values.TryGetValue(key, out value);
+
+    public static PublisherConfig Load(Resources resources, Logger log)
+    {
+        var bytes = resources.LoadBytes(ResourcePath);
+        if (bytes == null)
+            return Failed(resources.Root, log, $"{ResourcePath} is missing from {resources.Root}");
+        try
+        {
+            var parsed = JsonSerializer.Deserialize(bytes, CatalogueJsonContext.Default.DictionaryStringJsonElement);
+            if (parsed == null) return Failed(resources.Root, log, $"{ResourcePath} holds no settings object");
+            return new PublisherConfig(resources.Root, parsed, null);
+        }
+        catch (JsonException ex)
+        {
+            // The reader's message names the line and position only, never the values.
+            return Failed(resources.Root, log, $"{ResourcePath} is not a valid JSON object: {ex.Message}");
+        }
+    }
+
+    private static PublisherConfig Failed(string root, Logger log, string error)
+    {
+        log.Error($"publisher settings unavailable: {error}");
+        return new PublisherConfig(root, [], error);
+    }
+
+    public static void ResetForTests() => current = null;
+}

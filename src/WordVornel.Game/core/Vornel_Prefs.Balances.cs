@@ -1,0 +1,96 @@
+namespace WordVornel.Game;
+
+/// <summary>Typed accessors of the balance, flag and level-list keys; their owners decide when to save.</summary>
+public static partial class Vornel_Prefs
+{
+    public static int Coins
+    {
+        get => GetInt(COINS, DEFAULT_COINS);
+        set => SetInt(COINS, value);
+    }
+
+    public static double GameCash
+    {
+        get => GetDouble(GAME_CASH);
+        set => SetDouble(GAME_CASH, value);
+    }
+
+    public static double GameTokens
+    {
+        get => GetDouble(GAME_TOKENS);
+        set => SetDouble(GAME_TOKENS, value);
+    }
+
+    public static double GameTapjoyCash
+    {
+        get => GetDouble(GAME_TAPJOY_CASH);
+        set => SetDouble(GAME_TAPJOY_CASH, value);
+    }
+
+    public static bool LevelFirstVip
+    {
+        get => GetBool(LEVEL_FIRST_VIP, false);
+        set => SetBool(LEVEL_FIRST_VIP, value);
+    }
+
+    public static bool HasPriase
+    {
+        get => GetBool(HAS_PRIASE, false);
+        set => SetBool(HAS_PRIASE, value);
+    }
+
+    public static bool GetPriaseReward
+    {
+        get => GetBool(GET_PRIASE_REWARD, false);
+        set => SetBool(GET_PRIASE_REWARD, value);
+    }
+
+    /// <summary>Written after each cash-feature check; nothing reads it back.</summary>
+    public static void SetFacebookIsLink(bool value) => SetBool(FACEBOOK_IS_LINK, value);
+
+    public static bool MusicEnabled
+    {
+        get => GetBool(MUSIC_ENABLED, true);
+        set => SetBool(MUSIC_ENABLED, value);
+    }
+
+    public static bool SoundEnabled
+    {
+        get => GetBool(SOUND_ENABLED, true);
+        set => SetBool(SOUND_ENABLED, value);
+    }
+
+    /// <summary>The stored game configuration, or the built-in one while nothing is stored.</summary>
+    public static string GetGameConfig(string builtIn) => GetString(GAME_CONFIG, builtIn);
+
+    public static void SetGameConfig(string json) => SetString(GAME_CONFIG, json);
+
+    public static void SetLevelWon(int world, int subWorld, int levelNumber) => SetBool(LevelWinKey(world, subWorld, levelNumber), true);
+
+    public static int LevelListCurrentLevel
+    {
+        get => GetInt(CURRENT_LEVEL, 1);
+        set => SetInt(CURRENT_LEVEL, value);
+    }
+
+    public static int LevelListUnlockedLevel
+    {
+        get => GetInt(UNLOCKED_LEVEL, 1);
+        set => SetInt(UNLOCKED_LEVEL, value);
+    }
+
+    public static int LevelListMovedLevel
+    {
+        get => GetInt(MOVED_LEVEL, 1);
+        set => SetInt(MOVED_LEVEL, value);
+    }
+
+    public static int GetNumStarLevel(int level, int defaultValue) => GetInt(NumStarLevelKey(level), defaultValue);
+
+    /// <summary>Stars only ever go up: a replay with fewer stars keeps the best.</summary>
+    public static void SetNumStarLevel(int level, int stars)
+    {
+        var key = NumStarLevelKey(level);
+        SetInt(key, HasKey(key) ? Math.Max(GetInt(key), stars) : stars);
+    }
+}

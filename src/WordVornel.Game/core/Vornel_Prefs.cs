@@ -1,0 +1,53 @@
+using System.Globalization;
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// The game's view of the host's settings store. Booleans are integers (true only when exactly 1);
+/// doubles are round-trip text, so cash and tokens come back bit for bit. Writes wait in the store
+/// until <see cref="Save"/> or the application quits.
+/// </summary>
+public static partial class Vornel_Prefs
+{
+    private static SettingsStore Store =>
+        GameHost.Current?.Store ?? throw new InvalidOperationException("the settings store needs a running game host");
+
+    public static void SetInt(string key, int val) => Store.SetInt(key, val);
+    public static void SetFloat(string key, float val) => Store.SetFloat(key, val);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+    public static void SetDouble(string key, double value) => Store.SetString(key, DoubleToString(value));
+
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+    public static int GetInt(string key) => Store.GetInt(key, 0);
+    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+    public static float GetFloat(string key) => Store.GetFloat(key, 0f);
+    public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+    public static string GetString(string key) => Store.GetString(key, "");
+
+    /// <summary>The default only stands in for an absent key; a stored empty text still reads as 0.</summary>
+    public static double GetDouble(string key, double defaultValue) =>
+        Store.HasKey(key) ? StringToDouble(Store.GetString(key, "")) : defaultValue;
+
+    public static double GetDouble(string key) => GetDouble(key, 0);
+
+    public static bool GetBool(string key, bool defaultValue) =>
+        Store.HasKey(key) ? Store.GetInt(key, 0) == 1 : defaultValue;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void Save() => Store.Save();
+
+    public static string DoubleToString(double target) => target.ToString("R", CultureInfo.InvariantCulture);
+
+    public static double StringToDouble(string? target)
+    {
+        if (string.IsNullOrEmpty(target)) return 0;
+        if (double.TryParse(target, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) return value;
+        // Only this class writes these texts; a hand-edited settings file must not stop the game.
+        Log.Warning($"a stored amount is not a number and reads as 0: '{target}'");
+        return 0;
+    }
+}

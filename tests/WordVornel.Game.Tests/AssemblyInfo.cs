@@ -1,0 +1,2 @@
+// The game keeps its single-instance managers and its catalogue in statics, so tests take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

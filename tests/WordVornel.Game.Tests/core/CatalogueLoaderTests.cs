@@ -1,0 +1,112 @@
+using System.Text;
+using WordVornel.Engine;
+using WordVornel.Game;
+
+namespace WordVornel.Game.Tests.Core;
+
+public sealed class CatalogueLoaderTests : IDisposable
+{
+    private readonly CoreHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Boot_loads_and_assembles_an_intact_catalogue()
+    {
+        host.WriteCatalogue(TestCatalogue.Levels(40), TestCatalogue.Chapters(12, 18, 18));
+
+        host.Boot();
+
+        Assert.Null(Vornel_Global.CatalogueError);
+        Assert.Equal([12, 18, 10], Vornel_Global.SubChapters!.Select(p => p.levels.Count));
+        Assert.Equal("Part 1", Vornel_Global.SubChapters![1].name);
+        var level = Vornel_Utils.Load(0, 2, 9);
+        Assert.Equal((40, "L39", "AB|BA|", "ABA|"), (level.level, level.word, level.answers, level.validWords));
+    }
+
+    public static TheoryData<string, byte[]?, string> DamagedLevelFiles => new()
+    {
+        { "missing", null, "FileData/levels is missing" },
+        { "not ciphertext", Encoding.UTF8.GetBytes("{\"levels\":[]} plain text"), "FileData/levels cannot be deciphered" },
+        { "another key", CoreHost.Encipher(Encoding.UTF8.GetBytes(TestCatalogue.Levels(3)), key: "ZYXWVUTSRQPONMLKJIHGFEDCBA987654"), "FileData/levels cannot be deciphered" },
+        { "not JSON", CoreHost.Encipher(Encoding.UTF8.GetBytes("levels: none")), "FileData/levels is not valid JSON" },
+        { "not UTF-8", CoreHost.Encipher([.. "{\"levels\":[{\"letters\":\""u8, 0xC3, 0x28, .. "\",\"answers\":[\"AB\"]}]}"u8]), "FileData/levels is not valid JSON" },
+        { "a level without answers", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1}]}""")), "FileData/levels is not valid JSON" },
+        { "an empty answer", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB",""]}]}""")), "FileData/levels is invalid: entry 0 (id 1) has an empty answer" },
+        { "no levels", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[]}""")), "FileData/levels is invalid: it holds no levels" },
+        { "null", CoreHost.Encipher(Encoding.UTF8.GetBytes("null")), "FileData/levels is invalid" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLevelFiles))]
+    public void A_damaged_levels_file_is_reported_by_name_and_the_boot_goes_on(string damage, byte[]? file, string expected)
+    {
+        host.WriteAsset("FileData/chapters.bytes", CoreHost.Encipher(Encoding.UTF8.GetBytes(TestCatalogue.Chapters(12))));
+        if (file != null) host.WriteAsset("FileData/levels.bytes", file);
+
+        Assert.Null(Vornel_Global.LoadLevelData());
+        GameStatics.Reset();
+        host.Boot();
+
+        Assert.True(Vornel_Global.CatalogueError?.StartsWith(expected, StringComparison.Ordinal), $"{damage}: {Vornel_Global.CatalogueError}");
+        Assert.Contains(host.Host.Log.Errors, l => l.Text.Contains(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Host.Log.Lines, l => l.Text.Contains("Awake", StringComparison.Ordinal));
+        Assert.NotNull(Vornel_Global.ChapterData);
+        Assert.Empty(Assert.Single(Vornel_Global.Chapters!).parts);
+        Assert.Equal(0, Vornel_Utils.Load(0, 0, 0).level);
+    }
+
+    [Theory]
+    [InlineData("""{"chapters":[]}""", "FileData/chapters is invalid: it holds no sub-chapters")]
+    [InlineData("""{"chapters":[{"name":"A","id":1,"num_levels":-2}]}""", "FileData/chapters is invalid: sub-chapter 0 (id 1) has a negative num_levels")]
+    [InlineData("""{"chapters":{}}""", "FileData/chapters is not valid JSON")]
+    public void A_damaged_chapters_file_is_reported_too(string chaptersJson, string expected)
+    {
+        host.WriteCatalogue(TestCatalogue.Levels(12), chaptersJson);
+
+        host.Boot();
+
+        Assert.Equal(expected, Vornel_Global.CatalogueError?[..expected.Length]);
+        Assert.NotNull(Vornel_Global.Leveldata);
+        Assert.Empty(Vornel_Global.SubChapters!);
+    }
+
+    [Fact]
+    public void A_utf8_byte_order_mark_before_the_JSON_is_accepted()
+    {
+        host.WriteCatalogue("\uFEFF" + TestCatalogue.Levels(2), "\uFEFF" + TestCatalogue.Chapters(2));
+        host.Boot();
+        Assert.Null(Vornel_Global.CatalogueError);
+        Assert.Equal(2, Vornel_Utils.Load(0, 0, 1).level);
+    }
+
+    [Theory]
+    [InlineData("""{ "CryptKey": "short", "CryptIV": "fedcba9876543210" }""", "CryptKey in config/publisher.json must be 32 bytes of UTF-8, it has 5")]
+    [InlineData("""{ "CryptKey": "0123456789abcdef0123456789ABCDEF" }""", "CryptIV in config/publisher.json must be 16 bytes of UTF-8, it has 0")]
+    [InlineData("""{ "CryptKey": "0123456789abcdef01234567""", "config/publisher.json is not a valid JSON object")]
+    public void Bad_cipher_settings_say_what_is_wrong_without_revealing_the_key(string publisherJson, string expected)
+    {
+        using var bad = new CoreHost(publisherJson);
+        bad.WriteCatalogue(TestCatalogue.Levels(2), TestCatalogue.Chapters(2));
+
+        bad.Boot();
+
+        Assert.StartsWith("FileData/levels cannot be deciphered", Vornel_Global.CatalogueError);
+        Assert.Contains(bad.Host.Log.Errors, l => l.Text.Contains(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain(bad.Host.Log.Lines, l => l.Text.Contains("0123456789abcdef01234567", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_boot_keeps_the_catalogue_of_the_first()
+    {
+        host.WriteCatalogue(TestCatalogue.Levels(2), TestCatalogue.Chapters(2));
+        host.Boot();
+        var chapters = Vornel_Global.Chapters;
+        File.Delete(Path.Combine(host.Assets, "FileData", "levels.bytes"));
+
+        host.Boot();
+
+        Assert.Same(chapters, Vornel_Global.Chapters);
+        Assert.Null(Vornel_Global.CatalogueError);
+    }
+}

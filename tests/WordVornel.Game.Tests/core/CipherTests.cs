@@ -1,0 +1,56 @@
+using System.Security.Cryptography;
+using CsCheck;
+using WordVornel.Game;
+
+namespace WordVornel.Game.Tests.Core;
+
+public sealed class CipherTests : IDisposable
+{
+    private readonly CoreHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Any_buffer_survives_the_round_trip_and_fills_whole_blocks()
+    {
+        var tool = AESEncryptTool.Instance;
+        Gen.Byte.Array[0, 600].Sample(plain =>
+        {
+            var cipher = tool.Encrypt(plain);
+            Assert.Equal((plain.Length / 16 + 1) * 16, cipher.Length);
+            Assert.Equal(plain, tool.Decipher(cipher));
+            Assert.Equal(cipher, tool.Encrypt(plain));
+        }, threads: 1);
+    }
+
+    [Theory]
+    [InlineData("", "3f639090365a0fe5dc1f373eaa91052f")]
+    [InlineData("Word Vornel", "e20b8f8371d6bd2dc4e820acf1e74485")]
+    public void Ciphertext_matches_an_independent_AES_256_CBC(string plain, string expectedHex)
+    {
+        // The expected bytes come from openssl enc -aes-256-cbc with the test key and IV.
+        Assert.Equal(expectedHex, Convert.ToHexStringLower(AESEncryptTool.Instance.Encrypt(System.Text.Encoding.UTF8.GetBytes(plain))));
+    }
+
+    [Fact]
+    public void Deciphering_bytes_that_are_not_whole_blocks_throws_a_cryptographic_error()
+    {
+        Assert.ThrowsAny<CryptographicException>(() => AESEncryptTool.Instance.Decipher([1, 2, 3]));
+    }
+
+    [Fact]
+    public void The_tool_is_made_once_on_its_own_object_and_survives_scene_loads()
+    {
+        host.Host.Scenes.Register(0, "Empty", _ => { });
+        var tool = AESEncryptTool.Instance;
+
+        host.Host.Scenes.LoadSceneNow(0);
+        host.Host.Step();
+
+        Assert.Same(tool, AESEncryptTool.Instance);
+        Assert.Equal("AESEncryptTool", tool.Name);
+        Assert.True(tool.Object.IsPersistent);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(CoreHost.Key), tool.keyBytes);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(CoreHost.Iv), tool.ivBytes);
+    }
+}

@@ -1,0 +1,99 @@
+using WordVornel.Game;
+
+namespace WordVornel.Game.Tests.Core;
+
+public sealed class DailyCheckTests : IDisposable
+{
+    private readonly CoreHost host = new();
+    private readonly List<(string Text, float Seconds)> toasts = [];
+
+    public DailyCheckTests()
+    {
+        host.WriteCatalogue(TestCatalogue.Levels(2), TestCatalogue.Chapters(2));
+        Vornel_GameMaster.ShowToast = (text, seconds) => toasts.Add((text, seconds));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(2024, 1, 31, "2024-02-01", true)]
+    [InlineData(2024, 5, 10, "2024-04-20", true)]
+    [InlineData(2024, 5, 20, "2024-04-20", false)]
+    [InlineData(2024, 4, 20, "2024-04-20", false)]
+    [InlineData(2023, 12, 31, "2024-01-01", true)]
+    public void A_new_day_is_any_field_of_today_above_the_stored_one(int year, int month, int day, string today, bool expected)
+    {
+        Assert.Equal(expected, Vornel_GameMaster.IsNewDay(year, month, day, DateTime.Parse(today, System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void A_subscriber_is_paid_once_on_a_new_day()
+    {
+        StoreDate(2024, 1, 31);
+        var master = host.Boot(new DateTime(2024, 2, 1, 9, 30, 0));
+        Vornel_GameMaster.IsVipProvider = () => true;
+
+        host.Host.Step(3);
+
+        Assert.Equal(1100, Vornel_Prefs.Coins);
+        Assert.Equal((2024, 2, 1), (master.m_CurrentYear, master.m_CurrentMonth, master.m_CurrentDay));
+        Assert.Equal((2024, 2, 1), StoredDate());
+        Assert.Equal([(Vornel_GameMaster.DAILY_VIP_TOAST, 1.5f)], toasts);
+        Assert.Equal("Congratulations on getting 1000 gold coins!", Vornel_GameMaster.DAILY_VIP_TOAST);
+        host.Restart();
+        Assert.Equal(1100, Vornel_Prefs.Coins);
+    }
+
+    [Fact]
+    public void The_wallet_takes_the_reward_once_it_is_there()
+    {
+        StoreDate(2024, 1, 31);
+        var credited = new List<int>();
+        Vornel_GameMaster.CreditCoins = credited.Add;
+        host.Boot(new DateTime(2024, 2, 1));
+        Vornel_GameMaster.IsVipProvider = () => true;
+
+        host.Host.Step(2);
+
+        Assert.Equal([1000], credited);
+        Assert.Equal(100, Vornel_Prefs.Coins);
+    }
+
+    [Fact]
+    public void Nothing_is_paid_without_a_purchase_manager_or_to_a_player_who_is_not_VIP()
+    {
+        StoreDate(2024, 1, 31);
+        host.Boot(new DateTime(2024, 2, 1));
+
+        host.Host.Step(2);
+        Vornel_GameMaster.IsVipProvider = () => false;
+        host.Host.Step(2);
+
+        Assert.Equal(100, Vornel_Prefs.Coins);
+        Assert.Equal((2024, 1, 31), StoredDate());
+        Assert.Empty(toasts);
+    }
+
+    [Fact]
+    public void Without_a_stored_date_the_first_day_pays_nothing_and_writes_nothing()
+    {
+        var master = host.Boot(new DateTime(2024, 6, 15));
+        Vornel_GameMaster.IsVipProvider = () => true;
+
+        host.Host.Step(2);
+
+        Assert.Equal((2024, 6, 15), (master.m_CurrentYear, master.m_CurrentMonth, master.m_CurrentDay));
+        Assert.False(Vornel_Prefs.HasKey("CurrentYear"));
+        Assert.Equal(100, Vornel_Prefs.Coins);
+    }
+
+    private static void StoreDate(int y, int m, int d)
+    {
+        Vornel_Prefs.SetInt("CurrentYear", y);
+        Vornel_Prefs.SetInt("CurrentMonth", m);
+        Vornel_Prefs.SetInt("CurrentDay", d);
+    }
+
+    private static (int, int, int) StoredDate() =>
+        (Vornel_Prefs.GetInt("CurrentYear"), Vornel_Prefs.GetInt("CurrentMonth"), Vornel_Prefs.GetInt("CurrentDay"));
+}
