@@ -1,0 +1,26 @@
+namespace WordVornel.Engine;
+
+/// <summary>The vector icons an <see cref="Icon"/> draws.</summary>
+public enum IconKind
+{
+    Bulb,
+    Shuffle,
+    Coin,
+    Gear,
+    Back,
+    Lock,
+    Star,
+    Play,
+    Check,
+    Pause,
+    Close,
+    Cart,
+    Cash,
+    Video,
+    Plus,
+    Minus,
+    Music,
+    MusicOff,
+    Speaker,
+    SpeakerOff,
+}

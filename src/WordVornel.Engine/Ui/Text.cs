@@ -1,0 +1,213 @@
+using System.Numerics;
+
+namespace WordVornel.Engine;
+
+/// <summary>
+/// A label: a string in one of the host's fonts, aligned in its rectangle, wrapped inside its
+/// width. It emits one text command per line with the window-pixel font size, so the backend
+/// rasterises at the exact size and text stays crisp at every scale. Its preferred size comes
+/// from the font's own metrics, so layout works headless too.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private readonly TextLines lines = new();
+    private string value = "";
+    private float fontSize = 32f;
+    private int fontId = FontLibrary.Regular;
+
+    // What the lines were built for.
+    private string? builtValue;
+    private float builtSize = -1;
+    private float builtWrapWidth = -1;
+    private int builtFont = -1;
+    private float builtFitWidth = -1;
+    private float builtFitHeight = -1;
+    private float effectiveSize;
+
+    private string? preferredValue;
+    private float preferredSize = -1;
+    private int preferredFont = -1;
+    private float preferredWidth;
+
+    public Text() : base(raycastTarget: false) { }
+
+    public string Value
+    {
+        get => value;
+        set => this.value = value ?? "";
+    }
+
+    /// <summary>Font size in design pixels (ascent to descent).</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => fontSize = Math.Max(0, value);
+    }
+
+    public int FontId
+    {
+        get => fontId;
+        set => fontId = value;
+    }
+
+    public bool Bold
+    {
+        get => fontId == FontLibrary.Bold;
+        set => fontId = value ? FontLibrary.Bold : FontLibrary.Regular;
+    }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Break lines to fit the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+    /// <summary>Shrinks the size (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool AutoShrink { get; set; }
+    public float MinFontSize { get; set; } = 12f;
+    /// <summary>A copy of the text drawn below it, offset in design pixels (y up); none when clear.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+    public Vector2 ShadowOffset { get; set; } = new(0, -3);
+
+    // The input field's caret, drawn with the text so it lines up with the glyphs.
+    internal int CaretIndex { get; set; } = -1;
+    internal bool CaretVisible { get; set; }
+    internal Color CaretColor { get; set; } = Color.Black;
+    internal float CaretWidth { get; set; } = 3f;
+
+    public Font Font => Host.Ui.Fonts.Get(fontId);
+
+    /// <summary>Width of the widest line, unwrapped, at the font size.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            if (!string.Equals(preferredValue, value, StringComparison.Ordinal) || preferredSize != fontSize || preferredFont != fontId)
+            {
+                var font = Font;
+                var w = 0f;
+                var ps = 0;
+                while (ps <= value.Length)
+                {
+                    var pe = value.IndexOf('\n', ps);
+                    if (pe < 0) pe = value.Length;
+                    w = Math.Max(w, font.MeasureWidth(value.AsSpan(ps, pe - ps).TrimEnd('\r'), fontSize));
+                    ps = pe + 1;
+                }
+                preferredWidth = w;
+                preferredValue = value;
+                preferredSize = fontSize;
+                preferredFont = fontId;
+            }
+            return preferredWidth;
+        }
+    }
+
+    /// <summary>Height of all the lines, wrapped at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var size = Rect.Size;
+            EnsureLines(size.X, size.Y);
+            return BlockHeight(Font, effectiveSize);
+        }
+    }
+
+    public int LineCount
+    {
+        get
+        {
+            var size = Rect.Size;
+            EnsureLines(size.X, size.Y);
+            return lines.Count;
+        }
+    }
+
+    /// <summary>The size the text is drawn at after shrinking to fit.</summary>
+    public float EffectiveFontSize
+    {
+        get
+        {
+            var size = Rect.Size;
+            EnsureLines(size.X, size.Y);
+            return effectiveSize;
+        }
+    }
+
+    float ILayoutElement.PreferredSize(int axis) => axis == 0 ? PreferredWidth : PreferredHeight;
+
+    private float BlockHeight(Font font, float size) =>
+        lines.Count == 0 ? 0 : (lines.Count - 1) * font.LineHeight(size) * LineSpacing + size;
+
+    private void EnsureLines(float width, float height)
+    {
+        // An unsized rectangle (width 0) does not wrap: one letter per line is never what was meant.
+        var wrapWidth = Wrap && width > 0 ? width : float.PositiveInfinity;
+        var fitW = AutoShrink ? width : -1;
+        var fitH = AutoShrink ? height : -1;
+        if (string.Equals(builtValue, value, StringComparison.Ordinal) && builtSize == fontSize && builtFont == fontId &&
+            builtWrapWidth == wrapWidth && builtFitWidth == fitW && builtFitHeight == fitH)
+            return;
+        var font = Font;
+        var size = fontSize;
+        lines.Build(value, font, size, wrapWidth);
+        if (AutoShrink)
+        {
+            // Shrink in small steps: wrapping makes the fit a staircase, not a formula.
+            for (var i = 0; i < 40 && size > MinFontSize; i++)
+            {
+                var fits = lines.MaxWidth <= width + 0.01f && BlockHeight(font, size) <= height + 0.01f;
+                if (fits) break;
+                size = Math.Max(MinFontSize, size * 0.95f);
+                lines.Build(value, font, size, wrapWidth);
+            }
+        }
+        effectiveSize = size;
+        builtValue = value;
+        builtSize = fontSize;
+        builtFont = fontId;
+        builtWrapWidth = wrapWidth;
+        builtFitWidth = fitW;
+        builtFitHeight = fitH;
+    }
+
+    protected internal override void Draw(UiPainter p)
+    {
+        var box = p.Rect;
+        EnsureLines(box.Width, box.Height);
+        var font = Font;
+        var size = effectiveSize;
+        var lineHeight = font.LineHeight(size) * LineSpacing;
+        var top = box.YMax - (box.Height - BlockHeight(font, size)) * Alignment.Vertical();
+        var hAlign = Alignment.Horizontal();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var at = new Vector2(box.X + (box.Width - lines.Width(i)) * hAlign, top - i * lineHeight);
+            if (ShadowColor.A > 0) p.Text(lines.String(i), at + ShadowOffset, fontId, size, ShadowColor.MultiplyAlpha(Color.A));
+            p.Text(lines.String(i), at, fontId, size, Color);
+        }
+        if (CaretVisible && CaretIndex >= 0) DrawCaret(p, font, size, top, lineHeight, hAlign);
+    }
+
+    private void DrawCaret(UiPainter p, Font font, float size, float top, float lineHeight, float hAlign)
+    {
+        var box = p.Rect;
+        float x;
+        float lineTop;
+        if (lines.Count == 0)
+        {
+            x = box.X + box.Width * hAlign;
+            lineTop = box.YMax - (box.Height - size) * Alignment.Vertical();
+        }
+        else
+        {
+            var index = Math.Min(CaretIndex, value.Length);
+            var line = lines.LineOf(index);
+            var start = lines.Start(line);
+            var upTo = Math.Clamp(index - start, 0, lines.Length(line));
+            x = box.X + (box.Width - lines.Width(line)) * hAlign + font.MeasureWidth(value.AsSpan(start, upTo), size);
+            lineTop = top - line * lineHeight;
+        }
+        p.Shape(ShapeKind.Rect, new UiRect(x - CaretWidth / 2, lineTop - size, CaretWidth, size), CaretColor);
+    }
+}

@@ -1,0 +1,24 @@
+namespace WordVornel.Engine;
+
+/// <summary>Where content sits in a rectangle: text alignment and a layout group's child alignment.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+public static class TextAnchorExtensions
+{
+    /// <summary>0 left, 0.5 centre, 1 right.</summary>
+    public static float Horizontal(this TextAnchor a) => (int)a % 3 * 0.5f;
+
+    /// <summary>0 top, 0.5 middle, 1 bottom (measured downwards, as text flows).</summary>
+    public static float Vertical(this TextAnchor a) => (int)a / 3 * 0.5f;
+}
