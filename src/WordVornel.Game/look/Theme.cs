@@ -47,6 +47,11 @@ public static class Theme
     public static readonly Color ToastBackground = new(0.08f, 0.09f, 0.16f, 0.88f);
     public static readonly Color Shadow = new(0f, 0f, 0.05f, 0.25f);
 
+    // Screen edges and scene changes: the bars beyond the design rectangle, a shade darker than
+    // the backdrop's indigo so they read as a frame, and the fader.
+    public static readonly Color ScreenCover = Color.FromHex("#0A0D2E");
+    public static readonly Color ScreenFader = Color.FromHex("#05060F");
+
     // Design rectangle (portrait, design pixels).
     public const float DesignWidth = 720f;
     public const float DesignHeight = 1280f;
@@ -62,4 +67,11 @@ public static class Theme
     // Fonts (paths under the assets folder).
     public const string BoldFont = "fonts/Quicksand-Bold.ttf";
     public const string RegularFont = "fonts/Quicksand-Medium.ttf";
+
+    // Dialog cards, their rows and the coin counter pill.
+    public const float DialogCornerRadius = 36f;
+    public static readonly Color DialogShadow = new(0f, 0f, 0.06f, 0.32f);
+    public static readonly Color DialogRow = Color.FromHex("#EEF1F8");
+    public static readonly Color DialogHint = Color.FromHex("#6B7594");
+    public static readonly Color CoinPill = new(0f, 0f, 0.04f, 0.32f);
 }
