@@ -1,0 +1,69 @@
+using System.CommandLine;
+
+namespace WordVornel.Commands;
+
+/// <summary>
+/// The program's command line. Running with options starts the game; tools that ship with the
+/// game are added as sub-commands in <see cref="Build"/>.
+/// </summary>
+public static class GameCommandLine
+{
+    public static RootCommand Build(Func<RunOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for settings, logs and the device id (default: the user-data folder)",
+            HelpName = "DIR",
+        };
+        var window = new Option<(int Width, int Height)?>("--window")
+        {
+            Description = $"Window size in pixels; shrunk to fit the monitor, keeping its shape (default: {RunOptions.DefaultWidth}x{RunOptions.DefaultHeight})",
+            HelpName = "WxH",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WindowSizeParser.TryParse(token, out var w, out var h, out var error)) return (w, h);
+                result.AddError(error);
+                return null;
+            },
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or input" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run this many frames, then quit cleanly",
+            HelpName = "N",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (int.TryParse(token, System.Globalization.NumberStyles.None, null, out var n) && n >= 1) return n;
+                result.AddError($"--frames needs a count of at least 1, not '{token}'");
+                return null;
+            },
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write the last frame to this PNG file when the run ends",
+            HelpName = "FILE",
+        };
+
+        var root = new RootCommand("Word Vornel, a word-connect puzzle game")
+        {
+            dataDir, window, headless, frames, screenshot,
+        };
+        root.SetAction(parse =>
+        {
+            var (w, h) = parse.GetValue(window) ?? (RunOptions.DefaultWidth, RunOptions.DefaultHeight);
+            return run(new RunOptions
+            {
+                DataDir = parse.GetValue(dataDir),
+                WindowWidth = w,
+                WindowHeight = h,
+                Headless = parse.GetValue(headless),
+                Frames = parse.GetValue(frames),
+                Screenshot = parse.GetValue(screenshot),
+            });
+        });
+        // Sub-commands (catalogue tools, diagnostics) go here: root.Subcommands.Add(...).
+        return root;
+    }
+}

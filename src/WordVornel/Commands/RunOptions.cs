@@ -1,0 +1,19 @@
+namespace WordVornel.Commands;
+
+/// <summary>How one run of the game is set up, as the command line asked.</summary>
+public sealed record RunOptions
+{
+    public const int DefaultWidth = 720;
+    public const int DefaultHeight = 1280;
+
+    /// <summary>Settings, logs and the device id; null for the platform's user-data folder.</summary>
+    public string? DataDir { get; init; }
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    /// <summary>No window: a null renderer, silent audio and scripted input.</summary>
+    public bool Headless { get; init; }
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+    /// <summary>A PNG of the last frame, written when the run ends.</summary>
+    public string? Screenshot { get; init; }
+}

@@ -1,0 +1,87 @@
+using Xunit.Abstractions;
+using System.Diagnostics;
+
+namespace WordVornel.Game.Tests.Window;
+
+/// <summary>Starts the built program in a real window and reads back the screenshot it leaves.</summary>
+public sealed class ProgramWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "wordvornel-window-" + Guid.NewGuid().ToString("N"));
+
+    [SkippableFact]
+    public void The_program_runs_its_frames_and_leaves_a_screenshot_of_the_window()
+    {
+        DisplayGate.SkipWithoutDisplay();
+        Directory.CreateDirectory(folder);
+        var shot = Path.Combine(folder, "shot.png");
+        // Small enough to fit any test display unscaled, so the window keeps the asked size.
+        var (exit, log) = RunProgram("--frames", "120", "--window", "270x480", "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(exit == 0, $"the program exited with {exit}:\n{log}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{log}");
+        var png = PngFile.Read(shot);
+        Assert.Equal((270, 480), (png.HeaderWidth, png.HeaderHeight));
+        Assert.Equal((270, 480), (png.Image.Width, png.Image.Height));
+        var colours = png.DistinctColours();
+        Assert.True(colours > 50, $"the screenshot has only {colours} colours; a drawn frame has gradients, shapes and text");
+        Assert.Contains("stopped after 120 frames", File.ReadAllText(Path.Combine(folder, "wordvornel.log")));
+    }
+
+    [SkippableFact]
+    public void A_window_larger_than_the_monitor_is_shrunk_keeping_its_shape()
+    {
+        DisplayGate.SkipWithoutDisplay();
+        Directory.CreateDirectory(folder);
+        var shot = Path.Combine(folder, "big.png");
+        var (exit, log) = RunProgram("--frames", "5", "--window", "9000x16000", "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(exit == 0, $"the program exited with {exit}:\n{log}");
+        var png = PngFile.Read(shot);
+        Assert.True(png.HeaderWidth < 9000 && png.HeaderHeight < 16000, $"the window stayed {png.HeaderWidth}x{png.HeaderHeight}");
+        Assert.InRange(png.HeaderWidth / (double)png.HeaderHeight, 9000 / 16000.0 - 0.01, 9000 / 16000.0 + 0.01);
+    }
+
+    [Fact]
+    public void A_bad_window_size_is_refused_before_anything_opens()
+    {
+        var (exit, log) = RunProgram("--window", "wide", "--headless", "--data-dir", folder);
+
+        Assert.NotEqual(0, exit);
+        Assert.Contains("WIDTHxHEIGHT", log);
+        Assert.False(Directory.Exists(folder), "a refused command line should not have made the data folder");
+    }
+
+    private (int Exit, string Log) RunProgram(params string[] args)
+    {
+        var dll = ProgramPath();
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not finish within 90 s: {string.Join(' ', args)}");
+        }
+        var log = stdout.Result + stderr.Result;
+        output.WriteLine(log);
+        return (process.ExitCode, log);
+    }
+
+    /// <summary>The program's build output is copied beside the tests, which reference it.</summary>
+    private static string ProgramPath()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "WordVornel.dll");
+        Assert.True(File.Exists(dll) && File.Exists(Path.ChangeExtension(dll, ".runtimeconfig.json")),
+            $"the program is not built beside the tests ({dll})");
+        return dll;
+    }
+
+    public void Dispose()
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
