@@ -1,0 +1,96 @@
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game.Look;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// How to play: a small pan with a word traced across it, then one line each on dragging, hints,
+/// shuffling and extra words.
+/// </summary>
+public static class HowToPlayTemplate
+{
+    public static readonly Vector2 CardSize = new(620, 950);
+    private const float PanCenter = 300;
+    private const float PanDiameter = 236;
+    private const float LetterRing = 74;
+    private const float LetterBubble = 66;
+    private const float FirstTip = 472;
+    private const float TipStep = 102;
+    private const float TipHeight = 92;
+
+    private static readonly (IconKind Icon, string Text)[] Tips =
+    [
+        (IconKind.Check, "Drag across the letters to spell a word. Every answer fills a row of the board."),
+        (IconKind.Bulb, "Stuck? A hint shows one letter of the board for 100 coins."),
+        (IconKind.Shuffle, "Shuffle mixes the letters on the pan into a new order."),
+        (IconKind.Star, "Real words that are not on the board are extra words. Collect them for coins!"),
+    ];
+
+    public static void Build(SceneObject root)
+    {
+        var frame = DialogFrame.Build(root, DialogTemplates.Title(DialogType.HowtoPlay), CardSize);
+        Illustration(frame.Window);
+        for (var i = 0; i < Tips.Length; i++) Tip(frame.Window, i, Tips[i].Icon, Tips[i].Text);
+        var gotIt = frame.Primary("GotItButton", "Got it", CardSize.Y - 70, IconKind.Check, 320);
+        gotIt.Object.AddComponent<Vornel_DialogCloseButton>();
+        frame.Attach<Vornel_Dialog>(DialogType.HowtoPlay).CloseButton = frame.CloseButton;
+    }
+
+    private static void Illustration(SceneObject window)
+    {
+        var previewSize = new Vector2(170, 58);
+        var preview = UiBuilder.Image(window, "Preview", previewSize, Theme.PreviewDefault, SpriteShape.RoundedRect, previewSize.Y / 2);
+        preview.RaycastTarget = false;
+        DialogFrame.PlaceTop(preview.Object, previewSize, 134);
+        UiBuilder.Label(preview.Object, "Word", "CAT", 36, Color.White, bold: true).Wrap = false;
+
+        var pan = UiBuilder.Image(window, "Pan", new Vector2(PanDiameter), Theme.DialogRow, SpriteShape.Circle);
+        pan.RaycastTarget = false;
+        DialogFrame.PlaceTop(pan.Object, new Vector2(PanDiameter), PanCenter);
+
+        // The letters of the traced word, in the order the finger passes them.
+        var c = Polar(90);
+        var a = Polar(210);
+        var t = Polar(330);
+        var trace = UiBuilder.Filling(pan.Object, "Trace").AddComponent<LineRenderer>();
+        trace.Width = Theme.LineWidth * 0.85f;
+        trace.Color = Theme.Accent;
+        trace.SetPositions([c, a, t]);
+        Letter(pan.Object, "C", c);
+        Letter(pan.Object, "A", a);
+        Letter(pan.Object, "T", t);
+    }
+
+    private static Vector2 Polar(float degrees)
+    {
+        var r = degrees * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(r), MathF.Sin(r)) * LetterRing;
+    }
+
+    private static void Letter(SceneObject pan, string letter, Vector2 at)
+    {
+        var bubble = UiBuilder.Image(pan, "Letter" + letter, new Vector2(LetterBubble), Theme.Accent, SpriteShape.Circle);
+        bubble.RaycastTarget = false;
+        bubble.Rect.AnchoredPosition = at;
+        UiBuilder.Label(bubble.Object, "Text", letter, 38, Color.White, bold: true).Wrap = false;
+    }
+
+    private static void Tip(SceneObject window, int index, IconKind icon, string text)
+    {
+        var size = new Vector2(CardSize.X - 72, TipHeight);
+        var row = UiBuilder.Image(window, "Tip" + index, size, Theme.DialogRow, SpriteShape.RoundedRect, 24);
+        row.RaycastTarget = false;
+        DialogFrame.PlaceTop(row.Object, size, FirstTip + index * TipStep);
+
+        var badge = UiBuilder.Image(row.Object, "Badge", new Vector2(60), Theme.DialogRibbon, SpriteShape.Circle);
+        badge.RaycastTarget = false;
+        badge.Rect.Place(new Vector2(0, 0.5f), new Vector2(60), new Vector2(18, 0), new Vector2(0, 0.5f));
+        UiBuilder.Icon(badge.Object, "Icon", icon, 34, Color.White);
+
+        var label = UiBuilder.Label(row.Object, "Text", text, Theme.SmallSize + 2, Theme.DialogBody, TextAnchor.MiddleLeft);
+        label.AutoShrink = true;
+        label.MinFontSize = Theme.SmallSize - 4;
+        label.Rect.Stretch(96, 8, 20, 8);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game.Look;
+
+namespace WordVornel.Game;
+
+/// <summary>The pause menu: continue first, then how to play, the chapters and contact, the privacy link and the player's id.</summary>
+public static class PauseDialogTemplate
+{
+    public static readonly Vector2 CardSize = new(600, 680);
+    private const float FirstButton = 150;
+    private const float ButtonStep = 108;
+
+    public static void Build(SceneObject root)
+    {
+        var frame = DialogFrame.Build(root, DialogTemplates.Title(DialogType.Pause), CardSize);
+        var resume = frame.Primary("ContinueButton", "Continue", FirstButton, IconKind.Play);
+        var howTo = frame.Secondary("HowToPlayButton", "How to Play", FirstButton + ButtonStep, IconKind.Bulb);
+        var chapter = frame.Secondary("ChapterButton", "Chapters", FirstButton + 2 * ButtonStep, IconKind.Back);
+        var contact = frame.Secondary("ContactUsButton", "Contact Us", FirstButton + 3 * ButtonStep);
+
+        var privacySize = new Vector2(300, 48);
+        var privacy = UiBuilder.Image(frame.Window, "PrivacyButton", privacySize, Color.Clear);
+        DialogFrame.PlaceTop(privacy.Object, privacySize, FirstButton + 3 * ButtonStep + 92);
+        var privacyButton = privacy.Object.AddComponent<Button>();
+        UiBuilder.Label(privacy.Object, "Label", "Privacy Policy", Theme.SmallSize + 2, Theme.DialogHint, bold: true).Wrap = false;
+
+        var id = UiBuilder.Label(frame.Window, "IdLabel", Vornel_PauseDialog.ID_PREFIX, Theme.SmallSize, Theme.DialogHint);
+        id.Wrap = false;
+        DialogFrame.PlaceTop(id.Object, new Vector2(CardSize.X - 96, 32), CardSize.Y - 40);
+
+        frame.CloseButton.Object.AddComponent<Vornel_DialogCloseButton>();
+        var pause = frame.Attach<Vornel_PauseDialog>(DialogType.Pause);
+        pause.Continue = resume;
+        pause.HowtoPlayButton = howTo;
+        pause.Chapter = chapter;
+        pause.ContackUs = contact;
+        pause.PrivacyBtn = privacyButton;
+        pause.IdLab = id;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game.Look;
+
+namespace WordVornel.Game;
+
+/// <summary>The settings panel: a sound row and a music row, each with its round switch.</summary>
+public static class SettingPanelTemplate
+{
+    public static readonly Vector2 CardSize = new(600, 480);
+    private const float SwitchSize = 72;
+
+    public static void Build(SceneObject root, DialogType type)
+    {
+        var frame = DialogFrame.Build(root, DialogTemplates.Title(type), CardSize);
+        var sound = Row(frame.Window, "SoundRow", "Sound", IconKind.Speaker, 156);
+        Place(ToggleButtonView.Sound(sound, SwitchSize).Object);
+        var music = Row(frame.Window, "MusicRow", "Music", IconKind.Music, 270);
+        Place(ToggleButtonView.Music(music, SwitchSize).Object);
+        frame.Primary("DoneButton", "Done", CardSize.Y - 76, IconKind.Check, 300).Object.AddComponent<Vornel_DialogCloseButton>();
+        frame.Attach<Vornel_Dialog>(type).CloseButton = frame.CloseButton;
+    }
+
+    private static SceneObject Row(SceneObject window, string name, string title, IconKind icon, float fromTop)
+    {
+        var size = new Vector2(CardSize.X - 80, 100);
+        var row = UiBuilder.Image(window, name, size, Theme.DialogRow, SpriteShape.RoundedRect, 28);
+        row.RaycastTarget = false;
+        DialogFrame.PlaceTop(row.Object, size, fromTop);
+
+        var badge = UiBuilder.Image(row.Object, "Badge", new Vector2(60), Theme.DialogRibbon, SpriteShape.Circle);
+        badge.RaycastTarget = false;
+        badge.Rect.Place(new Vector2(0, 0.5f), new Vector2(60), new Vector2(20, 0), new Vector2(0, 0.5f));
+        UiBuilder.Icon(badge.Object, "Icon", icon, 34, Color.White);
+
+        var label = UiBuilder.Label(row.Object, "Title", title, Theme.HeadingSize - 2, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
+        label.Wrap = false;
+        label.Rect.Stretch(100, 0, SwitchSize + 40, 0);
+        return row.Object;
+    }
+
+    private static void Place(SceneObject toggle) =>
+        toggle.Rect.Place(new Vector2(1, 0.5f), new Vector2(SwitchSize), new Vector2(-16, 0), new Vector2(1, 0.5f));
+}

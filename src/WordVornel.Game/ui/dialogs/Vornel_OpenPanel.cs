@@ -1,0 +1,30 @@
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>A button that opens a dialog; a shop button offers the VIP subscription to players who lack it.</summary>
+public sealed class Vornel_OpenPanel : Vornel_ButtonHelper
+{
+    /// <summary>True while a purchase manager exists and the player is not VIP; unset while there is no purchase manager.</summary>
+    public static Func<bool>? PurchaseManagerIsNonVip;
+
+    public DialogType dialogType;
+    public DialogShow dialogShow;
+
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        var manager = Vornel_PanelManager.instance;
+        if (manager == null)
+        {
+            Host.Log.Warning($"'{Name}' cannot open {dialogType}: there is no panel manager");
+            return;
+        }
+        if (dialogType == DialogType.Shop && PurchaseManagerIsNonVip?.Invoke() == true)
+            manager.ShowDialog(DialogType.Vip, DialogShow.REPLACE_CURRENT);
+        else
+            manager.ShowDialog(dialogType, dialogShow);
+    }
+
+    internal static void ResetForTests() => PurchaseManagerIsNonVip = null;
+}

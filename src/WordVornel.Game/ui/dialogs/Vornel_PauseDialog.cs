@@ -1,0 +1,42 @@
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>The pause menu of the game scene: how to play, continue, chapters, contact, privacy, and the player's id.</summary>
+public sealed class Vornel_PauseDialog : Vornel_BaseDialog
+{
+    public const string ID_PREFIX = "ID : ";
+
+    /// <summary>The player's user id; 0 (no id) until the game data of the remote configuration provides one.</summary>
+    public static Func<int>? UserId;
+
+    public Button? HowtoPlayButton;
+    public Button? Continue;
+    public Button? Chapter;
+    public Button? Quit;
+    public Button? ContackUs;
+    public Button? PrivacyBtn;
+    public Text? IdLab;
+
+    protected override Vornel_BasePanel AddPanel() => Object.AddComponent(new Vornel_PausePanel());
+
+    protected override void WireButtons(Vornel_BasePanel panel)
+    {
+        if (panel is not Vornel_PausePanel pause) return;
+        HowtoPlayButton?.OnClick.AddListener(pause.OnHowToPlayClick);
+        Continue?.OnClick.AddListener(pause.OnContinueClick);
+        Chapter?.OnClick.AddListener(pause.OnMenuClick);
+        ContackUs?.OnClick.AddListener(pause.OnShowContackUs);
+        PrivacyBtn?.OnClick.AddListener(pause.OnPrivacyClick);
+    }
+
+    protected override void Start()
+    {
+        if (IdLab == null) return;
+        var id = UserId?.Invoke() ?? 0;
+        IdLab.Value = ID_PREFIX + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        IdLab.Object.SetActive(id != 0);
+    }
+
+    internal static void ResetForTests() => UserId = null;
+}
