@@ -94,8 +94,8 @@ public sealed class RoutineRunner
         switch (r.kind)
         {
             case Routine.WaitKind.NextFrame: return true;
-            case Routine.WaitKind.GameTime: return host.Time.Time >= r.until - 1e-9;
-            case Routine.WaitKind.RealTime: return host.Time.RealTime >= r.until - 1e-9;
+            case Routine.WaitKind.GameTime: return host.Time.Time >= r.until - 1e-6;
+            case Routine.WaitKind.RealTime: return host.Time.RealTime >= r.until - 1e-6;
             case Routine.WaitKind.Nested: return r.nested == null || r.nested.IsDone;
             case Routine.WaitKind.Operation: return r.operation == null || r.operation.IsDone;
             case Routine.WaitKind.Condition:

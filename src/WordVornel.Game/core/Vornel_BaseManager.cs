@@ -10,11 +10,11 @@ public class Vornel_BaseManager : Component
 {
     public const string PAUSE_LOG = "On Application Pause";
 
-    /// <summary>
-    /// Plays the entering scene's track. The music manager sets it; the track itself (`music`)
-    /// joins this class together with that manager's track type.
-    /// </summary>
+    /// <summary>A hook run after the scene's music has been asked for (tests listen to it).</summary>
     public static Action<Vornel_BaseManager>? PlayMusic;
+
+    /// <summary>The scene's music track.</summary>
+    public Vornel_MusicManager.Type music;
 
     /// <summary>The persistent root, made from this template when a scene is entered first.</summary>
     public Template? donotDestroyOnLoad;
@@ -27,6 +27,7 @@ public class Vornel_BaseManager : Component
         numofEnterScene = Vornel_Utils.IncreaseNumofEnterScene(sceneName);
         Vornel_Prefs.Save();
         Vornel_Helper.instance?.onEnterScene?.Invoke(sceneName);
+        Vornel_MusicManager.instance?.Play(music);
         PlayMusic?.Invoke(this);
     }
 
@@ -35,8 +36,7 @@ public class Vornel_BaseManager : Component
         if (donotDestroyOnLoad != null && !PersistentRootAlive()) donotDestroyOnLoad.Instantiate(null);
     }
 
-    // The boot component lives on the persistent root, so while it lives the root does.
-    private bool PersistentRootAlive() => Host.Scenes.FindAll<Vornel_GameMaster>().Count > 0;
+    private static bool PersistentRootAlive() => Vornel_DonotDestroyOnLoad.instance != null;
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -55,8 +55,9 @@ public sealed class Vornel_GameMaster : Component
 
     protected override void Awake()
     {
-        // Stands in for Vornel_DonotDestroyOnLoad until that component exists: the root survives scene loads.
-        Host.Scenes.MarkPersistent(Object);
+        Object.AddComponent<Vornel_DonotDestroyOnLoad>();
+        // A second root (the first scene entered again) is on its way out: it must not take over the managers.
+        if (Object.IsPendingDestroy) return;
         Vornel_BootSteps.AttachConfigManager?.Invoke(this);
         (JobWorkerController ?? Object).AddComponent<Vornel_Helper>();
         Vornel_BootSteps.AttachPanelManager?.Invoke(this);

@@ -1,0 +1,67 @@
+using WordVornel.Engine;
+
+namespace WordVornel.Game.Look.Audio;
+
+/// <summary>
+/// Every sound of the game as clips, in the orders the managers index them: button clips by
+/// <see cref="Vornel_SoundManager.Button"/>, other effects by <see cref="Vornel_SoundManager.Others"/>,
+/// music by <see cref="Vornel_MusicManager.Type"/> (whose slot 0, no music, holds an empty clip).
+/// </summary>
+public sealed class GameClips
+{
+    public const string NO_MUSIC = "Music_None";
+
+    private GameClips(AudioClip[] buttonClips, AudioClip[] otherClips, AudioClip[] musicClips, IReadOnlyList<AudioClip> all)
+    {
+        this.buttonClips = buttonClips;
+        this.otherClips = otherClips;
+        this.musicClips = musicClips;
+        All = all;
+    }
+
+    public readonly AudioClip[] buttonClips;
+    public readonly AudioClip[] otherClips;
+    public readonly AudioClip[] musicClips;
+
+    /// <summary>Everything synthesised, the effects no manager plays yet (wrong word, hint) included.</summary>
+    public IReadOnlyList<AudioClip> All { get; }
+
+    /// <summary>Renders every clip now, on the calling thread.</summary>
+    public static GameClips Create()
+    {
+        var made = SoundSynth.CreateAll();
+        var byName = new Dictionary<string, AudioClip>(made.Count, StringComparer.Ordinal);
+        var all = new AudioClip[made.Count];
+        for (var i = 0; i < made.Count; i++)
+        {
+            all[i] = new AudioClip(made[i].Name, made[i].Samples, SoundSynth.SampleRate, 1);
+            byName[made[i].Name] = all[i];
+        }
+        AudioClip Named(string name) =>
+            byName.TryGetValue(name, out var clip) ? clip : throw new InvalidOperationException($"the synthesiser made no clip '{name}'");
+
+        var buttons = new AudioClip[Enum.GetValues<Vornel_SoundManager.Button>().Length];
+        buttons[(int)Vornel_SoundManager.Button.Default] = Named("ButtonClick");
+
+        var others = new AudioClip[Enum.GetValues<Vornel_SoundManager.Others>().Length];
+        others[(int)Vornel_SoundManager.Others.Match] = Named("WordMatch");
+        others[(int)Vornel_SoundManager.Others.Win] = Named("LevelWin");
+        others[(int)Vornel_SoundManager.Others.Coin] = Named("CoinLanding");
+
+        var music = new AudioClip[Enum.GetValues<Vornel_MusicManager.Type>().Length];
+        music[(int)Vornel_MusicManager.Type.None] = new AudioClip(NO_MUSIC, [], SoundSynth.SampleRate, 1);
+        foreach (var type in Enum.GetValues<Vornel_MusicManager.Type>())
+        {
+            if (type != Vornel_MusicManager.Type.None) music[(int)type] = Named("Music_" + type);
+        }
+
+        return new GameClips(buttons, others, music, all);
+    }
+
+    /// <summary>
+    /// Renders every clip on a worker thread: the first rendering in a process costs most of a
+    /// tenth of a second, too long for a frame. The clips are immutable once made, so the main
+    /// thread may take them as soon as the task is complete.
+    /// </summary>
+    public static Task<GameClips> CreateInBackground() => Task.Run(Create);
+}

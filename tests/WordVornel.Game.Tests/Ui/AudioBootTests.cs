@@ -1,0 +1,92 @@
+using WordVornel.Engine;
+using WordVornel.Game;
+using WordVornel.Game.Look.Audio;
+
+namespace WordVornel.Game.Tests.Ui;
+
+public sealed class AudioBootTests : IDisposable
+{
+    private readonly UiHost ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void The_clips_follow_the_orders_of_the_sound_and_music_enumerations()
+    {
+        var clips = GameClips.Create();
+
+        Assert.Equal(["ButtonClick"], clips.buttonClips.Select(c => c.Name));
+        Assert.Equal(["WordMatch", "LevelWin", "CoinLanding"], clips.otherClips.Select(c => c.Name));
+        Assert.Equal(Enum.GetNames<Vornel_MusicManager.Type>().Select(n => "Music_" + n), clips.musicClips.Select(c => c.Name));
+        Assert.All(clips.All, c => Assert.Equal((44100, 1), (c.SampleRate, c.Channels)));
+        Assert.All(clips.musicClips.Skip(1).Concat(clips.otherClips), c => Assert.True(c.Length > 0.1f, $"{c.Name} lasts {c.Length} s"));
+        Assert.Empty(clips.musicClips[0].Samples);
+    }
+
+    [Fact]
+    public async Task The_boot_attaches_both_managers_and_the_clips_made_in_the_background_start_the_asked_track()
+    {
+        AudioObjects.InstallBootSteps();
+        var root = new SceneObject(ui.Host, "GameMaster", active: false);
+        var master = root.AddComponent<Vornel_GameMaster>();
+        var audio = AudioObjects.Build(root);
+        audio.AssignTo(master);
+        root.SetActive(true);
+
+        var sound = Vornel_SoundManager.instance!;
+        var music = Vornel_MusicManager.instance!;
+        Assert.Same(audio.SoundController.GetComponent<AudioSource>(), sound.audioSource);
+        Assert.Same(audio.LoopAudioSource, sound.loopAudioSource);
+        Assert.Same(audio.MusicController.GetComponent<AudioSource>(), music.audioSource);
+        Assert.True(music.audioSource!.Loop);
+
+        // Asked for before the clips exist, as the first scene's manager does.
+        music.Play(Vornel_MusicManager.Type.Menu);
+        sound.PlayButton();
+        var handOver = audio.MusicController.GetComponent<ClipHandOver>()!;
+        Assert.Empty(ui.Audio.Played);
+        await handOver.loading!.WaitAsync(TimeSpan.FromSeconds(30));
+        ui.Host.RunFor(0.6); // the frame clock runs on from wherever the await resumed
+
+        Assert.Equal(["Music_Menu"], ui.Audio.Played.Select(p => p.Clip));
+        Assert.True(music.audioSource.IsPlaying);
+        Assert.Same(master.musicClips, music.musicClips);
+        Assert.Equal("ButtonClick", master.buttonClips[0].Name);
+        sound.PlayButton();
+        Assert.Equal("ButtonClick", ui.Audio.Played[^1].Clip);
+        Assert.Null(audio.MusicController.GetComponent<ClipHandOver>());
+        Assert.Empty(ui.Problems);
+    }
+
+    [Fact]
+    public void Clips_the_scene_data_brings_are_kept_and_nothing_is_made()
+    {
+        AudioObjects.InstallBootSteps();
+        var root = new SceneObject(ui.Host, "GameMaster", active: false);
+        var master = root.AddComponent<Vornel_GameMaster>();
+        AudioObjects.Build(root).AssignTo(master);
+        master.buttonClips = [UiHost.Clip("Click")];
+        master.otherClips = [UiHost.Clip("Match"), UiHost.Clip("Win"), UiHost.Clip("Coin")];
+        master.musicClips = UiHost.MusicClips();
+        root.SetActive(true);
+
+        Vornel_SoundManager.instance!.PlayCoin();
+
+        Assert.Equal(["Coin"], ui.Audio.Played.Select(p => p.Clip));
+        Assert.Null(root.FindDeep("MusicController")!.GetComponent<ClipHandOver>());
+    }
+
+    [Fact]
+    public void A_boot_without_its_audio_objects_says_so_and_goes_on()
+    {
+        AudioObjects.InstallBootSteps();
+        var root = new SceneObject(ui.Host, "GameMaster");
+        root.AddComponent<Vornel_GameMaster>();
+        ui.Host.Step();
+
+        Assert.Null(Vornel_SoundManager.instance);
+        Assert.Equal(1, ui.Host.Log.Count("the boot has no SoundController object"));
+        Assert.Equal(1, ui.Host.Log.Count("the boot has no MusicController object"));
+        Assert.Empty(ui.Host.Log.Errors);
+    }
+}
