@@ -63,7 +63,8 @@ public static class GameCommandLine
                 Screenshot = parse.GetValue(screenshot),
             });
         });
-        // Sub-commands (catalogue tools, diagnostics) go here: root.Subcommands.Add(...).
+        // Sub-commands (catalogue tools, diagnostics) go here.
+        ToolCommands.AddTo(root);
         return root;
     }
 }
