@@ -1,0 +1,179 @@
+using System.Numerics;
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// The letters of the level on a circle around the pan's centre. Keeps the slot order (saved per
+/// level, so a level looks the same when it is played again) and shuffles it on request.
+/// </summary>
+public sealed class Vornel_PanObject : Component
+{
+    /// <summary>Radius of the circle of slots, in the centre point's units.</summary>
+    public const float RADIUS = 80f;
+    public const float SHUFFLE_SECONDS = 0.15f;
+
+    public static Vornel_PanObject? instance;
+
+    public int numLetters;
+    public string word = "";
+    public string panWord = "";
+    public Vornel_GameLevel? gameLevel;
+    public List<Vector2> letterPositions = new();
+    public List<Vector2> letterLocalPositions = new();
+    public List<Text> letterTexts = new();
+    /// <summary>Slot k shows letter <c>Vornel_indexes[k]</c> of the level's letters.</summary>
+    public List<int> Vornel_indexes = new();
+    public int world, subWorld, level;
+    public RectTransform? centerPoint;
+    public Vornel_TextPreview? textPreview;
+
+    private string letters = "";
+
+    protected override void Awake()
+    {
+        instance = this;
+        // Taken here rather than at Start: the game manager loads the pan from its own Start,
+        // which may run first.
+        CopyPosition();
+    }
+
+    protected override void Start() => CopyPosition();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private void CopyPosition()
+    {
+        world = Vornel_GameState.currentWorld;
+        subWorld = Vornel_GameState.currentSubWorld;
+        level = Vornel_GameState.currentLevel;
+    }
+
+    public void Load(Vornel_GameLevel gameLevel)
+    {
+        this.gameLevel = gameLevel;
+        letters = (gameLevel.word ?? "").Trim();
+        numLetters = letters.Length;
+        PlaceSlots();
+        if (Vornel_DrawLine.instance is { } drawLine) drawLine.letterPositions = letterPositions;
+        CloneLetters();
+        LoadOrder();
+        GetPanWord();
+        Vornel_Timer.ScheduleCallback(this, 0f, PlaceLetters);
+    }
+
+    private void PlaceSlots()
+    {
+        letterPositions.Clear();
+        letterLocalPositions.Clear();
+        for (var k = 0; k < numLetters; k++)
+        {
+            // Slot 0 at the top, the others counter-clockwise.
+            var a = (90.0 + k * 360.0 / numLetters) * Math.PI / 180.0;
+            var local = new Vector2((float)(RADIUS * Math.Cos(a)), (float)(RADIUS * Math.Sin(a)));
+            letterLocalPositions.Add(local);
+            letterPositions.Add(centerPoint != null ? centerPoint.TransformPoint(local) : local);
+        }
+    }
+
+    private void CloneLetters()
+    {
+        letterTexts.Clear();
+        var template = Vornel_MonoUtils.instance?.letter;
+        if (template == null || centerPoint == null)
+        {
+            Log.Error("the pan cannot show its letters: the letter template or the centre point is missing");
+            return;
+        }
+        for (var i = 0; i < numLetters; i++)
+        {
+            var o = template.Instantiate(centerPoint.Object);
+            o.Rect.LocalScale = Vector2.One;
+            o.Rect.LocalRotation = RandomTilt();
+            var t = o.GetComponent<Text>() ?? o.AddComponent<Text>();
+            t.Value = char.ToUpperInvariant(letters[i]).ToString();
+            t.FontSize = BoardConfig.fontSizeInDiskMainSceneConfig;
+            letterTexts.Add(t);
+        }
+    }
+
+    private static int RandomTilt() => Random.Shared.Next(-10, 10);
+
+    private void LoadOrder()
+    {
+        var saved = Vornel_Prefs.GetPanWordIndexes(world, subWorld, level);
+        Vornel_indexes.Clear();
+        if (IsPermutation(saved, numLetters))
+        {
+            Vornel_indexes.AddRange(saved);
+            return;
+        }
+        for (var i = 0; i < numLetters; i++) Vornel_indexes.Add(i);
+        var rng = new SplitMix64(level);
+        SplitMix64.Shuffle(Vornel_indexes, rng.Next);
+        SaveOrder();
+    }
+
+    // A hand-edited or stale list of the right length could still repeat or overshoot a letter.
+    private static bool IsPermutation(List<int> order, int n)
+    {
+        if (order.Count != n) return false;
+        Span<bool> seen = n <= 256 ? stackalloc bool[n] : new bool[n];
+        foreach (var i in order)
+        {
+            if ((uint)i >= (uint)n || seen[i]) return false;
+            seen[i] = true;
+        }
+        return true;
+    }
+
+    private void SaveOrder() => Vornel_Prefs.SetPanWordIndexes(world, subWorld, level, Vornel_indexes.ToArray());
+
+    public void GetPanWord()
+    {
+        var chars = new char[Vornel_indexes.Count];
+        for (var k = 0; k < chars.Length; k++) chars[k] = letters[Vornel_indexes[k]];
+        panWord = new string(chars);
+        if (textPreview != null) textPreview.word = panWord.ToUpperInvariant();
+    }
+
+    private void PlaceLetters()
+    {
+        for (var i = 0; i < letterTexts.Count; i++)
+            letterTexts[i].Rect.LocalPosition = letterLocalPositions[Vornel_indexes.IndexOf(i)];
+    }
+
+    /// <summary>Moves the letters to a new order, never the one they are in; one letter or none has no other order.</summary>
+    public void Shuffle()
+    {
+        if (numLetters < 2) return;
+        GetShuffeWord();
+        SaveOrder();
+        for (var i = 0; i < letterTexts.Count; i++)
+        {
+            var o = letterTexts[i].Object;
+            o.LocalMoveTo(letterLocalPositions[Vornel_indexes.IndexOf(i)], SHUFFLE_SECONDS);
+            o.Rect.LocalRotation = RandomTilt();
+        }
+        Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
+    }
+
+    public void GetShuffeWord()
+    {
+        // With fewer than two letters no other order exists and the loop below would never end.
+        if (Vornel_indexes.Count < 2)
+        {
+            GetPanWord();
+            return;
+        }
+        var before = Vornel_indexes.ToArray();
+        do SplitMix64.Shuffle(Vornel_indexes, Random.Shared.Next);
+        while (Vornel_indexes.SequenceEqual(before));
+        GetPanWord();
+    }
+
+    internal static void ResetForTests() => instance = null;
+}

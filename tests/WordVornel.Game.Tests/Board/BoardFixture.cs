@@ -1,0 +1,90 @@
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game;
+
+namespace WordVornel.Game.Tests.Board;
+
+/// <summary>
+/// A headless host on the repository's assets (real fonts and catalogue) with the board's
+/// templates installed, on a data folder of its own that survives <see cref="Restart"/>.
+/// </summary>
+internal sealed class BoardFixture : IDisposable
+{
+    public static readonly string Assets = Path.Combine(FindRepoRoot(), "assets");
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "wordvornel-board-" + Guid.NewGuid().ToString("N"));
+
+    public BoardFixture() => Start();
+
+    public HeadlessHost Host { get; private set; } = null!;
+    public Vornel_MonoUtils Utils { get; private set; } = null!;
+
+    private void Start()
+    {
+        GameStatics.Reset();
+        Vornel_MonoUtils.ResetForTests();
+        Host = HeadlessHost.Create(data, assetsFolder: Assets);
+        Utils = new SceneObject(Host, "MonoUtils").AddComponent<Vornel_MonoUtils>();
+        BoardTemplates.Install(Utils);
+    }
+
+    /// <summary>A new process on the same data: whatever was saved survives.</summary>
+    public void Restart(bool save = true)
+    {
+        if (save) Host.Store.Save();
+        Host.Dispose();
+        Start();
+    }
+
+    public BoardComponents BuildScene(float designHeight = 1280)
+    {
+        var scene = GameSceneLayout.Build(Host, designHeight);
+        Utils.textFlyTransform = scene.TextFlyLayer;
+        return scene.AttachBoard();
+    }
+
+    /// <summary>The scene with a level loaded into the pan and the board, and the letters placed.</summary>
+    public BoardComponents Play(Vornel_GameLevel level)
+    {
+        var board = BuildScene();
+        board.Pan.Load(level);
+        board.Region.Load(level);
+        Host.Step();
+        return board;
+    }
+
+    public static Vornel_GameLevel Level(string letters, params string[] answers) => new()
+    {
+        level = 1,
+        word = letters,
+        answers = string.Concat(answers.Select(a => a + "|")),
+        validWords = "",
+    };
+
+    /// <summary>A bare region of the given size on a canvas, with the origin in its lower-left corner.</summary>
+    public Vornel_WordRegion Region(float width, float height)
+    {
+        var canvas = Canvas.CreateRoot(Host, "Canvas", 1200, 1200);
+        var o = new SceneObject(Host, "Region", canvas.Object);
+        o.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(width, height), Vector2.Zero, Vector2.Zero);
+        return o.AddComponent<Vornel_WordRegion>();
+    }
+
+    public Vector2 Screen(Vector2 world) => Host.Camera.WorldToScreen(world);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameStatics.Reset();
+        Vornel_MonoUtils.ResetForTests();
+        try { Directory.Delete(data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static string FindRepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "WordVornel.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException($"no WordVornel.slnx above {AppContext.BaseDirectory}");
+    }
+}
