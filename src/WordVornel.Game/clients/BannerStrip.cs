@@ -1,0 +1,54 @@
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game.Look;
+
+namespace WordVornel.Game.Clients;
+
+/// <summary>
+/// The banner: a strip across the bottom of the window, 50 design pixels high, with an "Ad" badge
+/// and a line of copy in a box of the requested size. It sits above scenes and dialogs, below toasts.
+/// </summary>
+public sealed class BannerStrip
+{
+    public const float HEIGHT = 50f;
+    public static readonly Color StripColor = Color.FromHex("#F4F6FB");
+
+    private BannerStrip(SceneObject root, SceneObject strip)
+    {
+        Root = root;
+        Strip = strip;
+    }
+
+    public SceneObject Root { get; }
+    public SceneObject Strip { get; }
+    public bool IsShown => Root.ActiveSelf && !Root.IsDestroyed;
+
+    public static BannerStrip Build(GameHost host, int maxWidth, int maxHeight)
+    {
+        var root = AdOverlayCanvas.Root(host, "BannerAd", AdOverlayCanvas.BANNER_SORTING_ORDER);
+        root.AddComponent<ScreenFillCanvas>();
+        var strip = UiBuilder.Image(root, "Banner", new Vector2(0, HEIGHT), StripColor);
+        strip.Rect.AnchorMin = new Vector2(0, 0);
+        strip.Rect.AnchorMax = new Vector2(1, 0);
+        strip.Rect.Pivot = new Vector2(0.5f, 0);
+        strip.Rect.SizeDelta = new Vector2(0, HEIGHT);
+        strip.Rect.AnchoredPosition = Vector2.Zero;
+
+        var height = Math.Min(HEIGHT, maxHeight > 0 ? maxHeight : HEIGHT);
+        var box = UiBuilder.Child(strip.Object, "Box", new Vector2(maxWidth > 0 ? maxWidth : 320, height));
+        var badge = UiBuilder.Image(box, "Badge", new Vector2(44, 28), Theme.Accent, SpriteShape.RoundedRect, 8);
+        badge.RaycastTarget = false;
+        badge.Rect.Place(new Vector2(0, 0.5f), new Vector2(44, 28), new Vector2(0, 0), new Vector2(0, 0.5f));
+        UiBuilder.Label(badge.Object, "Label", "Ad", Theme.SmallSize * 0.8f, Color.White, bold: true);
+        var copy = UiBuilder.Child(box, "Copy", new Vector2(box.Rect.SizeDelta.X - 56, height));
+        copy.Rect.Place(new Vector2(1, 0.5f), copy.Rect.SizeDelta, Vector2.Zero, new Vector2(1, 0.5f));
+        var text = UiBuilder.Label(copy, "Text", "Letter Garden: play free", Theme.SmallSize, Theme.DialogBody, TextAnchor.MiddleLeft);
+        text.Wrap = false;
+        text.AutoShrink = true;
+        return new BannerStrip(root, strip.Object);
+    }
+
+    public void Show(bool show) => Root.SetActive(show);
+
+    public void Destroy() => Root.Destroy();
+}

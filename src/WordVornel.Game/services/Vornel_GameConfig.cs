@@ -1,0 +1,21 @@
+namespace WordVornel.Game;
+
+/// <summary>The game's settings record, kept as JSON in the settings store; the member names are its keys.</summary>
+public sealed class Vornel_GameConfig
+{
+    public Mirvo_Admob? admobConfig;
+    public int adPeriodConfig = 90;
+    public int rewardedVideoPeriodConfig = 120;
+    public int rewardedVideoAmountConfig = 2;
+    public string androidPackageIDConfig = "";
+    public string iosAppIDConfig = "";
+    public string facebookPageIDConfig = "";
+    public bool enableFacebookFeaturesConfig;
+    /// <summary>Letter size on the level-select pans.</summary>
+    public int fontSizeInDiskSelectLevelConfig = 8;
+    /// <summary>Letter size on the game pan.</summary>
+    public int fontSizeInDiskMainSceneConfig = 14;
+    public int fontSizeInCellMainSceneConfig = 32;
+    /// <summary>Words read right to left on the board and the pan.</summary>
+    public bool isWordRightToLeftConfig;
+}

@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Text.Json;
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>The remote configuration: fetched once per run, retried while it fails, applied once it arrives.</summary>
+public sealed partial class Vornel_PlatformManager
+{
+    /// <summary>The document is a few hundred bytes; anything past this is refused unread.</summary>
+    public const int MAX_CONFIG_BYTES = 64 * 1024;
+    public const float RETRY_SECONDS = 0.3f;
+    public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>A base address that replaces the publisher's configuration host (the command line's --config-url); the same https rule holds.</summary>
+    public static string? ConfigUrlOverride;
+
+    /// <summary>
+    /// True in a process that has reset the game's statics (a test run): then only this machine's
+    /// loopback addresses are fetched from, so no test can reach out to another host or its name server.
+    /// </summary>
+    public static bool OnlyLoopbackFetches;
+
+    /// <summary>Where the document was asked for; null when no acceptable address was configured.</summary>
+    public string? ConfigUrl { get; private set; }
+
+    public void LoadConfig()
+    {
+        var configured = ConfigUrlOverride ?? PublisherConfig.Current.ConfigHost;
+        if (string.IsNullOrWhiteSpace(configured))
+        {
+            // A desktop build without a publisher host plays with the built-in configuration.
+            Host.Log.Info("the remote configuration is off: no configuration host is set");
+            return;
+        }
+        if (!RemoteConfigAddress.TryParseBase(configured, out var baseUri, out var error))
+        {
+            // The address is the publisher's: it is never written to the log, only what is wrong with it.
+            Host.Log.Error($"the remote configuration is not fetched: {error}");
+            return;
+        }
+        ConfigUrl = RemoteConfigAddress.Build(baseUri!, GetRandomNum());
+        StartRoutine(LoadPlatformConfig(ConfigUrl));
+    }
+
+    private IEnumerator LoadPlatformConfig(string url)
+    {
+        string? text = null;
+        string? failure;
+        var uri = new Uri(url);
+        // A fetch from this machine works without a network; any other would fail, so it is not tried.
+        var local = RemoteConfigAddress.IsLoopback(uri);
+        if (!local && !Host.Platform.IsNetworkReachable) failure = "the network is not reachable";
+        else if (!local && OnlyLoopbackFetches) failure = "fetches from other hosts are off in this process";
+        else
+        {
+            var request = WebRequest.Get(Host, url, FetchTimeout, MAX_CONFIG_BYTES);
+            yield return request;
+            failure = request.IsDone ? request.Error : "the request did not finish";
+            text = request.Text;
+        }
+        if (failure == null)
+        {
+            ApplyPlatformConfig(text ?? "");
+            yield break;
+        }
+        Host.Log.Debug("the remote configuration fetch failed: " + Redacted(failure, uri));
+        if (_countTry == 3) Host.Log.Error("Can't get json content from server");
+        _countTry++;
+        yield return Wait.RealSeconds(RETRY_SECONDS);
+        StartRoutine(LoadPlatformConfig(url));
+    }
+
+    /// <summary>Error texts of the HTTP client can name the host; the host stays out of the log.</summary>
+    private static string Redacted(string text, Uri uri) =>
+        text.Replace(uri.OriginalString, "<config address>", StringComparison.OrdinalIgnoreCase)
+            .Replace(uri.Host, "<config host>", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Parses the document strictly; a document that does not parse changes nothing. A parsed one is
+    /// applied, and then its per-device override, whose failure leaves the document applied.
+    /// </summary>
+    public void ApplyPlatformConfig(string json)
+    {
+        PlatformData? data = null;
+        try
+        {
+            data = JsonSerializer.Deserialize(json, ServicesJsonContext.Default.PlatformData);
+        }
+        catch (JsonException ex)
+        {
+            Host.Log.Error(ex.Message);
+        }
+        if (data == null)
+        {
+            Host.Log.Warning("Json content is empty or incorrect format");
+            return;
+        }
+        Host.Log.Debug("Download platform config successed!");
+        GameDatas = data;
+        Host.Log.Debug("this.GameData.Cash -------------------- >" + data.Cash);
+        Host.Log.Debug(Host.Platform.DeviceId);
+        if (data.DebugInfo.Length > 0) ApplyDebugInfo(data.DebugInfo);
+    }
+
+    /// <summary>
+    /// Sets this device's progress and balances to the override's fields. The fields are checked
+    /// before the device is compared, so a malformed override fails for every device.
+    /// </summary>
+    private void ApplyDebugInfo(string value)
+    {
+        if (!DebugInfoOverride.TryParse(value, out var info, out var error))
+        {
+            Host.Log.Error(error);
+            return;
+        }
+        if (!string.Equals(info.DeviceId, Host.Platform.DeviceId, StringComparison.Ordinal)) return;
+        Vornel_Prefs.UnlockedChapter = info.Chapter;
+        Vornel_Prefs.UnlockedSubChapter = info.SubChapter;
+        Vornel_Prefs.UnlockedLevel = info.Level;
+        Vornel_Global.CurrentWorld = Vornel_GameState.currentWorld = info.Chapter;
+        Vornel_Global.CurrentSubWorld = Vornel_GameState.currentSubWorld = info.SubChapter;
+        Vornel_Global.CurrentLevel = Vornel_GameState.currentLevel = info.Level;
+        Vornel_Utils.SetCash(info.Cash);
+        Vornel_Global.SetTokens(info.Tokens);
+        // Last, because setting the coins saves the store: every field above goes to disk with it.
+        Vornel_MoneyManager.SetBalance(info.Coins);
+        Vornel_MoneyManager.onBalanceChanged?.Invoke();
+        Host.Log.Info("the remote override of this device's progress and balances was applied");
+    }
+
+    /// <summary>True when the installed version is below the newest one; false while no document has arrived.</summary>
+    public bool CheckUpdate()
+    {
+        if (GameDatas == null) return false;
+        return int.TryParse(GetVersionCode(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var installed)
+            && installed < GameDatas.VersionCode;
+    }
+}

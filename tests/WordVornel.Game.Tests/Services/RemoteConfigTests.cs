@@ -1,0 +1,225 @@
+using System.Text;
+using WordVornel.Engine;
+using WordVornel.Game;
+
+namespace WordVornel.Game.Tests.Services;
+
+/// <summary>The remote configuration over real HTTP, from a server on 127.0.0.1 started by each test.</summary>
+public sealed class RemoteConfigTests : IDisposable
+{
+    private readonly ServicesHost services = new();
+
+    public void Dispose() => services.Dispose();
+
+    private HeadlessHost Host => services.Host;
+
+    [Fact]
+    public void A_good_document_is_fetched_once_from_the_documents_path_with_a_fresh_id_and_applied()
+    {
+        using var server = new ConfigTestServer("""{ "Cash": true, "VersionCode": 300, "CashDoubleLevel": 12, "Unknown": [1] }""");
+        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        var platform = services.Platform();
+        services.RunUntil(() => platform.GameDatas != null, "the document to be applied");
+
+        var data = platform.GameDatas!;
+        Assert.True(data.Cash);
+        Assert.True(data.Enable);
+        Assert.Equal(300, data.VersionCode);
+        Assert.Equal(12, data.CashDoubleLevel);
+        Assert.Equal(50, data.CashLimitLevel);
+        Assert.Equal("", data.DebugInfo);
+        var target = Assert.Single(server.Targets);
+        Assert.Matches(@"^/word-vornel-2020\.json\?id=\d{14,}$", target);
+        Assert.True(services.Log.Contains("Download platform config successed!"));
+        Assert.True(services.Log.Contains("this.GameData.Cash -------------------- >True"));
+        // Installed 7 is below the document's 300.
+        Assert.False(platform.CheckUpdate());
+        Host.Step(30);
+        Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public void The_publishers_host_is_used_when_the_command_line_sets_none_and_never_reaches_the_log()
+    {
+        using var server = new ConfigTestServer("""{ "VersionCode": 5 }""");
+        using var own = new ServicesHost(configHost: server.BaseUrl);
+        var platform = own.Platform();
+        own.RunUntil(() => platform.GameDatas != null, "the document from the publisher's host");
+        Assert.Equal(5, platform.GameDatas!.VersionCode);
+        Assert.DoesNotContain(own.Log.Lines, l => l.Text.Contains("127.0.0.1", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        { "invalid JSON", "{ \"Cash\": tru" },
+        { "a list, not a record", "[true]" },
+        { "Cash as text", """{ "Cash": "true" }""" },
+        { "VersionCode with a fraction", """{ "VersionCode": 1.5 }""" },
+        { "VersionCode past 32 bits", """{ "VersionCode": 4294967296 }""" },
+        { "DebugInfo as a number", """{ "DebugInfo": 5 }""" },
+        { "DebugInfo null", """{ "DebugInfo": null }""" },
+        { "Enable given twice", """{ "Enable": true, "Enable": false }""" },
+        { "an empty body", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_document_that_does_not_parse_changes_nothing_and_is_not_fetched_again(string what, string body)
+    {
+        Vornel_Prefs.Coins = 150;
+        using var server = new ConfigTestServer(body);
+        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        var platform = services.Platform();
+        services.RunUntil(() => services.Log.Contains("Json content is empty or incorrect format"), $"the parse of {what} to fail");
+
+        Assert.Null(platform.GameDatas);
+        Assert.Contains(services.Log.Lines, l => l.Level == LogLevel.Error);
+        Host.Step(60);
+        Assert.False(Host.QuitRequested);
+        Assert.Equal(150, Vornel_Prefs.Coins);
+        Assert.Equal(1, server.Requests);
+        Assert.Equal(0, platform._countTry);
+    }
+
+    [Fact]
+    public void A_five_mebibyte_body_is_refused_by_the_size_cap_and_changes_nothing()
+    {
+        // Valid JSON all the way, with a kill switch inside: only the cap stands between it and the game.
+        var padding = new string(' ', 5 * 1024 * 1024);
+        using var server = new ConfigTestServer(Encoding.UTF8.GetBytes("{ \"Enable\": false," + padding + "\"Cash\": true }"));
+        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        var platform = services.Platform();
+        services.RunUntil(() => platform._countTry >= 2, "two refused fetches");
+
+        Assert.Null(platform.GameDatas);
+        Host.Step();
+        Assert.False(Host.QuitRequested);
+        Assert.False(services.Log.Contains("Download platform config successed!"));
+    }
+
+    [Fact]
+    public void Failed_fetches_are_retried_and_the_fourth_logs_the_error_once()
+    {
+        using var server = new ConfigTestServer("""{ "Cash": true }""", status: 500);
+        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        var platform = services.Platform();
+        const string error = "Can't get json content from server";
+
+        services.RunUntil(() => platform._countTry >= 3, "three failures");
+        Assert.Equal(0, services.Log.Count(error));
+        services.RunUntil(() => platform._countTry >= 4, "the fourth failure");
+        Assert.Equal(1, services.Log.Count(error));
+        services.RunUntil(() => platform._countTry >= 7, "three more failures");
+        Assert.Equal(1, services.Log.Count(error));
+        Assert.Single(services.Log.Errors, l => l.Text == error);
+        Assert.Null(platform.GameDatas);
+        Assert.True(server.Requests >= 7);
+    }
+
+    [Fact]
+    public void A_fetch_that_cannot_connect_keeps_the_address_out_of_the_log()
+    {
+        // Nothing listens on port 1 of this machine: the connection is refused at once, and the
+        // client's message names the host and port.
+        Vornel_PlatformManager.ConfigUrlOverride = "http://127.0.0.1:1";
+        var platform = services.Platform();
+        services.RunUntil(() => platform._countTry >= 2, "two refused connections");
+        Assert.Contains(services.Log.Lines, l => l.Text.StartsWith("the remote configuration fetch failed: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(services.Log.Lines, l => l.Text.Contains("127.0.0.1", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string?, bool> Addresses => new()
+    {
+        { "https://config.example.test", true },
+        { "https://config.example.test:8443/base/", true },
+        { "http://127.0.0.1:8080", true },
+        { "http://127.9.8.7", true },
+        { "http://localhost:5000", true },
+        { "http://[::1]:5000", true },
+        { "http://config.example.test", false },
+        { "http://10.0.0.1", false },
+        { "http://192.168.1.2:8080", false },
+        { "http://127.0.0.1.example.test", false },
+        { "http://localhost.example.test", false },
+        { "ftp://127.0.0.1", false },
+        { "https://config.example.test/?id=1", false },
+        { "https://user@config.example.test", false },
+        { "config.example.test", false },
+        { "", false },
+        { null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Addresses))]
+    public void Only_https_or_loopback_http_bases_are_accepted(string? address, bool accepted)
+    {
+        Assert.Equal(accepted, RemoteConfigAddress.TryParseBase(address, out var uri, out var error));
+        if (!accepted)
+        {
+            Assert.NotEmpty(error);
+            if (!string.IsNullOrEmpty(address)) Assert.DoesNotContain(address, error, StringComparison.Ordinal);
+            return;
+        }
+        var url = RemoteConfigAddress.Build(uri!, "123");
+        Assert.EndsWith("/word-vornel-2020.json?id=123", url, StringComparison.Ordinal);
+        Assert.DoesNotContain("//word-vornel", url, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_plain_http_address_off_this_machine_is_refused_and_never_fetched()
+    {
+        Vornel_PlatformManager.ConfigUrlOverride = "http://config.example.test";
+        var platform = services.Platform();
+        Host.Step(60);
+
+        Assert.Null(platform.ConfigUrl);
+        Assert.Equal(0, platform._countTry);
+        Assert.Null(platform.GameDatas);
+        var refusal = Assert.Single(services.Log.Errors);
+        Assert.Contains("the remote configuration is not fetched", refusal.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(services.Log.Lines, l => l.Text.Contains("config.example.test", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_network_a_remote_host_is_not_asked_but_a_server_on_this_machine_is()
+    {
+        Host.HeadlessPlatform.IsNetworkReachable = false;
+        Vornel_PlatformManager.OnlyLoopbackFetches = false;
+        Vornel_PlatformManager.ConfigUrlOverride = "https://config.example.test";
+        var offline = services.Platform();
+        services.RunUntil(() => offline._countTry >= 2, "two failures without a network");
+        Assert.Contains(services.Log.Lines, l => l.Text.Contains("the network is not reachable", StringComparison.Ordinal));
+        Assert.DoesNotContain(services.Log.Lines, l => l.Text.Contains("config.example.test", StringComparison.Ordinal));
+
+        using var server = new ConfigTestServer("""{ "CashDoubleLevel": 3 }""");
+        using var local = new ServicesHost();
+        local.Host.HeadlessPlatform.IsNetworkReachable = false;
+        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        var platform = local.Platform();
+        local.RunUntil(() => platform.GameDatas != null, "the local document");
+        Assert.Equal(3, platform.GameDatas!.CashDoubleLevel);
+    }
+
+    [Fact]
+    public void A_test_process_never_fetches_from_another_host()
+    {
+        Assert.True(Vornel_PlatformManager.OnlyLoopbackFetches);
+        var platform = services.Platform();
+        services.RunUntil(() => platform._countTry >= 1, "the refused fetch");
+        Assert.Contains(services.Log.Lines, l => l.Text.Contains("fetches from other hosts are off in this process", StringComparison.Ordinal));
+        Assert.DoesNotContain(services.Log.Lines, l => l.Text.Contains("config.invalid", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_document_that_disables_the_game_quits_it_on_the_next_frame_and_every_frame_after()
+    {
+        using var server = new ConfigTestServer("""{ "Enable": false }""");
+        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        var platform = services.Platform();
+        services.RunUntil(() => platform.GameDatas != null, "the kill switch to arrive");
+
+        Assert.False(Host.QuitRequested);
+        Host.Step();
+        Assert.True(Host.QuitRequested);
+    }
+}
