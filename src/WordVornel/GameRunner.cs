@@ -1,6 +1,7 @@
 using WordVornel.Commands;
 using WordVornel.Engine;
 using WordVornel.Engine.RaylibBackend;
+using WordVornel.Game;
 
 namespace WordVornel;
 
@@ -10,8 +11,10 @@ public static class GameRunner
     public const int Succeeded = 0;
     public const int Failed = 1;
 
-    public static int Run(RunOptions options, GameSetup setup, TextWriter error)
+    /// <param name="output">Where an autoplay run reports its levels; standard output when not given.</param>
+    public static int Run(RunOptions options, GameSetup setup, TextWriter error, TextWriter? output = null)
     {
+        output ??= Console.Out;
         var hostOptions = new HostOptions
         {
             DataFolder = Path.GetFullPath(options.DataDir ?? HostOptions.DefaultDataFolder),
@@ -19,7 +22,7 @@ public static class GameRunner
         };
         try
         {
-            return options.Headless ? RunHeadless(options, hostOptions, setup) : RunWindowed(options, hostOptions, setup);
+            return options.Headless ? RunHeadless(options, hostOptions, setup, output) : RunWindowed(options, hostOptions, setup, output);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -28,11 +31,12 @@ public static class GameRunner
         }
     }
 
-    private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup)
+    private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter output)
     {
         var renderer = new RaylibRenderer(new WindowSettings { Width = options.WindowWidth, Height = options.WindowHeight });
         var audio = new RaylibAudio();
-        using var host = new GameHost(hostOptions, renderer, audio, new RaylibInput(), h =>
+        var input = WithAutoplay(new RaylibInput(), options);
+        using var host = new GameHost(hostOptions, renderer, audio, input, h =>
         {
             var platform = new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version);
             RaylibClipboard.Attach(platform);
@@ -57,7 +61,7 @@ public static class GameRunner
                 MaxFrames = options.Frames,
                 IsMinimized = () => renderer.IsMinimized,
             };
-            return RunLoop(host, loop, setup, options.Screenshot);
+            return RunLoop(host, loop, setup, options, output);
         }
         finally
         {
@@ -66,24 +70,32 @@ public static class GameRunner
         }
     }
 
-    private static int RunHeadless(RunOptions options, HostOptions hostOptions, GameSetup setup)
+    private static int RunHeadless(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter output)
     {
         var audio = new SilentAudio();
-        using var host = new GameHost(hostOptions, new NullRenderer(options.WindowWidth, options.WindowHeight), audio, new ScriptedInput(),
+        using var host = new GameHost(hostOptions, new NullRenderer(options.WindowWidth, options.WindowHeight), audio, WithAutoplay(new ScriptedInput(), options),
             h => new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version));
         audio.Now = () => host.Time.RealTime;
         var loop = new WindowLoop(host)
         {
             MaxFrames = options.Frames,
             FixedStep = WindowLoop.FixedFrameSeconds,
-            PaceToRealTime = options.Frames == null,
+            // An autoplay soak runs as fast as the machine allows; its times are game time anyway.
+            PaceToRealTime = options.Frames == null && options.Autoplay == null,
         };
-        return RunLoop(host, loop, setup, options.Screenshot);
+        return RunLoop(host, loop, setup, options, output);
     }
 
-    private static int RunLoop(GameHost host, WindowLoop loop, GameSetup setup, string? screenshot)
+    /// <summary>Under autoplay the pointer is the scripted finger's; everything else stays the backend's.</summary>
+    private static IInput WithAutoplay(IInput input, RunOptions options) => options.Autoplay != null ? new AutoplayInput(input) : input;
+
+    private static int RunLoop(GameHost host, WindowLoop loop, GameSetup setup, RunOptions options, TextWriter output)
     {
+        var screenshot = options.Screenshot;
         if (!setup.Install(host)) return Failed;
+        AutoplayDriver? autoplay = null;
+        if (options.Autoplay is { } levels && host.Input.Backend is AutoplayInput finger)
+            autoplay = AutoplayDriver.Begin(host, levels, finger.Script, output.WriteLine, quitWhenDone: true);
         var shot = true;
         loop.Run(() =>
         {
@@ -94,6 +106,11 @@ public static class GameRunner
             else host.Log.Error($"no screenshot was written to {full}" + (host.Renderer is NullRenderer ? ": a headless run draws nothing" : ""));
         });
         host.Log.Info($"stopped after {loop.Frames} frames");
+        if (autoplay is { Succeeded: false })
+        {
+            output.WriteLine($"autoplay did not finish: {autoplay.failure ?? $"the run ended after {autoplay.results.Count} of {autoplay.levels} levels"}");
+            return Failed;
+        }
         return shot ? Succeeded : Failed;
     }
 }

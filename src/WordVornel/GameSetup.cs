@@ -1,5 +1,6 @@
 using WordVornel.Engine;
 using WordVornel.Fallback;
+using WordVornel.Game;
 
 namespace WordVornel;
 
@@ -11,13 +12,22 @@ public sealed class GameSetup
 {
     public List<Func<GameHost, bool>> Installers { get; } = new();
 
-    /// <summary>The widget showcase when it is built in, else the renderer's own demo.</summary>
+    /// <summary>The game; should it fail to set up, the widget showcase when it is built in, else the renderer's own demo.</summary>
     public static GameSetup CreateDefault()
     {
         var setup = new GameSetup();
+        setup.Installers.Add(InstallGame);
         setup.Installers.Add(ShowcaseInstaller.TryInstall);
         setup.Installers.Add(FallbackScene.Install);
         return setup;
+    }
+
+    /// <summary>Registers the game's scenes and enters the loading scene.</summary>
+    public static bool InstallGame(GameHost host)
+    {
+        GameScenes.Install(host);
+        GameScenes.Launch(host);
+        return true;
     }
 
     /// <summary>Returns false when no installer took the host (each failure is logged).</summary>

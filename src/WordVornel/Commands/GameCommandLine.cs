@@ -46,9 +46,22 @@ public static class GameCommandLine
             HelpName = "FILE",
         };
 
+        var autoplay = new Option<int?>("--autoplay")
+        {
+            Description = "Play N levels from the unlocked one by tracing their answers over the pan, print a line per level, then quit",
+            HelpName = "N",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (int.TryParse(token, System.Globalization.NumberStyles.None, null, out var n) && n >= 1) return n;
+                result.AddError($"--autoplay needs a count of at least 1 level, not '{token}'");
+                return null;
+            },
+        };
+
         var root = new RootCommand("Word Vornel, a word-connect puzzle game")
         {
-            dataDir, window, headless, frames, screenshot,
+            dataDir, window, headless, frames, screenshot, autoplay,
         };
         root.SetAction(parse =>
         {
@@ -61,6 +74,7 @@ public static class GameCommandLine
                 Headless = parse.GetValue(headless),
                 Frames = parse.GetValue(frames),
                 Screenshot = parse.GetValue(screenshot),
+                Autoplay = parse.GetValue(autoplay),
             });
         });
         // Sub-commands (catalogue tools, diagnostics) go here.

@@ -16,4 +16,6 @@ public sealed record RunOptions
     public int? Frames { get; init; }
     /// <summary>A PNG of the last frame, written when the run ends.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>Play this many levels from the unlocked one with a scripted finger, report each, then quit; null plays by hand.</summary>
+    public int? Autoplay { get; init; }
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game.Look;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// The loading scene: the persistent root (made once per run), the title, the loading bar with
+/// its label, the version label at the bottom, the line shown to players holding cash, the alert
+/// panel for a missing connection and the card for a damaged catalogue.
+/// </summary>
+public static class LoadingSceneLayout
+{
+    public const string ALERT_TITLE = "No connection";
+    public const string ALERT_MESSAGE = "Check your internet connection and try again";
+    public const string RETRY = "Retry";
+    public const string ERROR_TITLE = "Sorry";
+    public const string DESC = "Your cash rewards are waiting for you";
+    public static readonly Vector2 BarSize = new(520, 60);
+
+    public static Vornel_LoadingController Build(GameHost host)
+    {
+        // Entering the first scene again finds the root alive and keeps it; only the first entry makes it.
+        if (BootRootLayout.Live(host) == null)
+        {
+            BootRootLayout.Ensure(host);
+            GameScenes.BuildServiceObjects?.Invoke(host);
+        }
+
+        var canvas = SceneCanvas.Build(host, "LoadingCanvas");
+        var root = canvas.Object;
+        TitleMotif.Build(root, 150);
+
+        var group = UiBuilder.Filling(root, "LoadingGroup");
+        var slider = UiBuilder.Slider(group, Vornel_LoadingController.SLIDER_NAME, BarSize, new Color(1, 1, 1, 0.18f), Theme.Accent, Color.White, 0);
+        // A progress bar, not a control: no handle, and it takes no pointer.
+        slider.Interactable = false;
+        slider.HandleRect?.Object.SetActive(false);
+        if (slider.Object.GetComponent<Image>() is { } target) target.RaycastTarget = false;
+        SceneCanvas.FromBottom(slider.Object, BarSize, Theme.DesignWidth / 2, 270);
+
+        var label = UiBuilder.Label(group, "LoadingText", "LOADING:0%", Theme.BodySize, Theme.TextOnBackdrop, bold: true);
+        label.Wrap = false;
+        SceneCanvas.FromBottom(label.Object, new Vector2(520, 44), Theme.DesignWidth / 2, 215);
+
+        var desc = UiBuilder.Label(root, "Desc", DESC, Theme.BodySize, Theme.TextSecondary);
+        desc.Wrap = false;
+        SceneCanvas.FromBottom(desc.Object, new Vector2(660, 44), Theme.DesignWidth / 2, 340);
+        desc.Object.SetActive(false);
+
+        var version = UiBuilder.Label(root, "VersionText", "v", Theme.SmallSize, Theme.TextSecondary.WithAlpha(0.75f));
+        version.Wrap = false;
+        // Above the banner's strip along the bottom edge.
+        SceneCanvas.FromBottom(version.Object, new Vector2(300, 36), Theme.DesignWidth / 2, 84);
+
+        var alert = SceneCard.Build(root, "AlertPanel", ALERT_TITLE, ALERT_MESSAGE, new Vector2(580, 420));
+        var retry = alert.AddButton("RetryButton", RETRY);
+        retry.Object.AddComponent<Vornel_ButtonHelper>();
+        var error = SceneCard.Build(root, "CatalogueError", ERROR_TITLE, Vornel_Global.CATALOGUE_DAMAGED_MESSAGE, new Vector2(580, 280));
+
+        var controller = root.AddComponent<Vornel_LoadingController>();
+        controller.loadingBarText = label;
+        controller.versionText = version;
+        controller.alertPanel = alert.Panel;
+        controller.desc = desc.Object;
+        controller.errorPanel = error.Panel;
+        controller.errorText = error.Message;
+        controller.loadingGroup = group;
+        retry.OnClick.AddListener(controller.ReTry);
+        return controller;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game.Look;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// The start of every menu scene: the scene's interface camera, then a canvas as tall as the
+/// fitted camera shows (1280 to 1560 design pixels) over the backdrop gradient.
+/// </summary>
+public static class SceneCanvas
+{
+    public static Canvas Build(GameHost host, string name)
+    {
+        ScreenObjects.BuildSceneCamera(host);
+        host.Camera.Background = Theme.BackdropBottom;
+        var height = GameSceneLayout.DesignHeightFor(host.Camera);
+        var canvas = Canvas.CreateRoot(host, name, Theme.DesignWidth, height);
+        var backdrop = UiBuilder.Filling(canvas.Object, "Backdrop").AddComponent<Image>();
+        backdrop.Set(SpriteShape.VerticalGradient, Theme.BackdropTop);
+        backdrop.GradientBottom = Theme.BackdropBottom;
+        backdrop.RaycastTarget = false;
+        return canvas;
+    }
+
+    /// <summary>Places an object by its centre, measured from the canvas's top edge.</summary>
+    public static void FromTop(SceneObject o, Vector2 size, float centerX, float centerYFromTop) =>
+        o.Rect.Place(new Vector2(0, 1), size, new Vector2(centerX, -centerYFromTop), new Vector2(0.5f, 0.5f));
+
+    /// <summary>Places an object by its centre, measured from the canvas's bottom edge.</summary>
+    public static void FromBottom(SceneObject o, Vector2 size, float centerX, float centerYFromBottom) =>
+        o.Rect.Place(new Vector2(0, 0), size, new Vector2(centerX, centerYFromBottom), new Vector2(0.5f, 0.5f));
+
+    /// <summary>Places an object by its centre, measured from the canvas's middle.</summary>
+    public static void FromMiddle(SceneObject o, Vector2 size, float centerX, float offsetY) =>
+        o.Rect.Place(new Vector2(0, 0.5f), size, new Vector2(centerX, offsetY), new Vector2(0.5f, 0.5f));
+}

@@ -1,0 +1,30 @@
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// A button that changes scene, and optionally a hardware key that acts as the button (the back
+/// key of a header). The key is ignored while a dialog shows, so it never leaves a scene from
+/// under an open dialog, and while the fader is already taking the screen to another scene.
+/// </summary>
+public sealed class Vornel_GotoScene : Vornel_ButtonHelper
+{
+    public int sceneIndex;
+    public bool useScreenFader;
+    public bool useKeyCode;
+    public Key keyCode = Key.Escape;
+
+    public override void OnButtonClick()
+    {
+        base.OnButtonClick();
+        Vornel_Utils.LoadScene(sceneIndex, useScreenFader);
+    }
+
+    protected override void Update()
+    {
+        if (!useKeyCode || !Host.Input.GetKeyDown(keyCode)) return;
+        if (Vornel_PanelManager.instance?.IsDialogShowing() == true) return;
+        if (Vornel_ScreenHelper.instance?.IsCovering == true) return;
+        OnButtonClick();
+    }
+}
