@@ -20,6 +20,7 @@ public static class GameRunner
             DataFolder = Path.GetFullPath(options.DataDir ?? HostOptions.DefaultDataFolder),
             Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
         };
+        ApplyClientSwitches(options);
         try
         {
             return options.Headless ? RunHeadless(options, hostOptions, setup, output) : RunWindowed(options, hostOptions, setup, output);
@@ -38,7 +39,7 @@ public static class GameRunner
         var input = WithAutoplay(new RaylibInput(), options);
         using var host = new GameHost(hostOptions, renderer, audio, input, h =>
         {
-            var platform = new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version);
+            var platform = new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version) { NetworkOverride = options.Offline ? false : null };
             RaylibClipboard.Attach(platform);
             return platform;
         });
@@ -74,7 +75,7 @@ public static class GameRunner
     {
         var audio = new SilentAudio();
         using var host = new GameHost(hostOptions, new NullRenderer(options.WindowWidth, options.WindowHeight), audio, WithAutoplay(new ScriptedInput(), options),
-            h => new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version));
+            h => new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version) { NetworkOverride = options.Offline ? false : null });
         audio.Now = () => host.Time.RealTime;
         var loop = new WindowLoop(host)
         {
@@ -112,5 +113,13 @@ public static class GameRunner
             return Failed;
         }
         return shot ? Succeeded : Failed;
+    }
+
+    /// <summary>The stand-in services' switches and the configuration address, as the command line asked.</summary>
+    private static void ApplyClientSwitches(RunOptions options)
+    {
+        if (WordVornel.Game.Clients.ClientSwitches.TryFromCommandLine(options.Ads, options.Offline, out var switches, out _))
+            WordVornel.Game.Clients.ClientSwitches.Current = switches;
+        if (options.ConfigUrl != null) WordVornel.Game.Vornel_PlatformManager.ConfigUrlOverride = options.ConfigUrl;
     }
 }

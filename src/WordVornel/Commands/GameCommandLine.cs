@@ -59,9 +59,35 @@ public static class GameCommandLine
             },
         };
 
+        var ads = new Option<string?>("--ads")
+        {
+            Description = "How the stand-in ad network fills requests: normal, nofill or slow",
+            HelpName = "FILL",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WordVornel.Game.Clients.ClientSwitches.TryFromCommandLine(token, false, out _, out var error)) return token;
+                result.AddError(error);
+                return null;
+            },
+        };
+        var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network" };
+        var configUrl = new Option<string?>("--config-url")
+        {
+            Description = "Fetch the remote configuration from this address (https, or http on this machine, e.g. from serve-config)",
+            HelpName = "URL",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WordVornel.Game.RemoteConfigAddress.TryParseBase(token, out _, out var error)) return token;
+                result.AddError("--config-url: " + error);
+                return null;
+            },
+        };
+
         var root = new RootCommand("Word Vornel, a word-connect puzzle game")
         {
-            dataDir, window, headless, frames, screenshot, autoplay,
+            dataDir, window, headless, frames, screenshot, autoplay, ads, offline, configUrl,
         };
         root.SetAction(parse =>
         {
@@ -75,6 +101,9 @@ public static class GameCommandLine
                 Frames = parse.GetValue(frames),
                 Screenshot = parse.GetValue(screenshot),
                 Autoplay = parse.GetValue(autoplay),
+                Ads = parse.GetValue(ads),
+                Offline = parse.GetValue(offline),
+                ConfigUrl = parse.GetValue(configUrl),
             });
         });
         // Sub-commands (catalogue tools, diagnostics) go here.

@@ -18,4 +18,10 @@ public sealed record RunOptions
     public string? Screenshot { get; init; }
     /// <summary>Play this many levels from the unlocked one with a scripted finger, report each, then quit; null plays by hand.</summary>
     public int? Autoplay { get; init; }
+    /// <summary>The stand-in ad network's fill: normal, nofill or slow.</summary>
+    public string? Ads { get; init; }
+    /// <summary>Behave as if the machine had no network.</summary>
+    public bool Offline { get; init; }
+    /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>
+    public string? ConfigUrl { get; init; }
 }
