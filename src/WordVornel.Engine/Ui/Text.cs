@@ -12,6 +12,7 @@ public sealed class Text : Graphic, ILayoutElement
 {
     private readonly TextLines lines = new();
     private string value = "";
+    private string original = "";
     private float fontSize = 32f;
     private int fontId = FontLibrary.Regular;
 
@@ -33,9 +34,34 @@ public sealed class Text : Graphic, ILayoutElement
 
     public string Value
     {
-        get => value;
-        set => this.value = value ?? "";
+        get => original;
+        set
+        {
+            original = value ?? "";
+            this.value = Displayable(original);
+        }
     }
+
+    /// <summary>
+    /// The game's fonts have Latin glyphs only; full-width punctuation and letters (as in "soon！")
+    /// are drawn as their ordinary forms instead of as nothing. One character for one, so indexes hold.
+    /// </summary>
+    internal static string Displayable(string text)
+    {
+        var i = 0;
+        while (i < text.Length && !IsFullWidth(text[i])) i++;
+        if (i == text.Length) return text;
+        return string.Create(text.Length, text, static (span, t) =>
+        {
+            for (var k = 0; k < t.Length; k++)
+            {
+                var c = t[k];
+                span[k] = c == '\u3000' ? ' ' : IsFullWidth(c) && c != '\u3000' ? (char)(c - 0xFEE0) : c;
+            }
+        });
+    }
+
+    private static bool IsFullWidth(char c) => (c >= '\uFF01' && c <= '\uFF5E') || c == '\u3000';
 
     /// <summary>Font size in design pixels (ascent to descent).</summary>
     public float FontSize

@@ -188,4 +188,16 @@ public sealed class TextMetricsTests : IDisposable
         Assert.True(Regular.MeasureWidth("Congratulations", line.FontSize) <= 200.01f);
         Assert.True(Regular.MeasureWidth("Congratulations", line.FontSize / 0.95f) > 200, "shrunk further than needed");
     }
+
+    [Fact]
+    public void Full_width_punctuation_keeps_its_value_and_is_drawn_as_its_ordinary_form()
+    {
+        var canvas = UiKit.NewCanvas(host);
+        var wide = UiBuilder.Label(canvas.Object, "wide", "Coming soon！", 30, Color.White);
+        var plain = UiBuilder.Label(canvas.Object, "plain", "Coming soon!", 30, Color.White);
+        Assert.Equal("Coming soon！", wide.Value);
+        Assert.Equal(plain.PreferredWidth, wide.PreferredWidth);
+        var drawn = UiKit.All(UiKit.Frame(host), DrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Equal(2, drawn.Count(t => t == "Coming soon!"));
+    }
 }
