@@ -28,8 +28,13 @@ public static class GameSceneLayout
     public const float SideButtonSize = 96f;
     public const float SideButtonX = 70f;
     public const float SideButtonY = 1150f;
+    /// <summary>The extra-words button stands on the left above the shuffle, level with the pan's upper half.</summary>
+    public const float ExtraButtonY = 870f;
+    public const float TopButtonSize = 84f;
+    public const float TopBarInset = 26f;
+    public static readonly Vector2 CoinPillSize = new(170, 62);
 
-    private static readonly Color Glass = new(1f, 1f, 1f, 0.16f);
+    internal static readonly Color Glass = new(1f, 1f, 1f, 0.16f);
 
     public static GameSceneObjects Build(GameHost host, float designHeight = Theme.DesignHeight)
     {
@@ -43,7 +48,7 @@ public static class GameSceneLayout
         gradient.GradientBottom = Theme.BackdropBottom;
         gradient.RaycastTarget = false;
 
-        var (topBar, levelText) = BuildTopBar(root);
+        var (topBar, levelText, pause, coins) = BuildTopBar(root);
         var region = BuildRegion(root);
         var preview = BuildPreview(root);
         var (pan, center) = BuildPan(root);
@@ -52,6 +57,8 @@ public static class GameSceneLayout
         var hintCoin = HintBadge(hint.Object, "hintCoin", IconKind.Coin, Vornel_Const.HINT_COST.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var hintVedio = HintBadge(hint.Object, "hintVedio", IconKind.Video, "");
         hintVedio.SetActive(false);
+        var extra = ExtraWordLayout.Build(root, preview.Object);
+        var compliment = ComplimentLayout.Build(root);
         // Last child: letters flying to the board pass over everything else on the screen.
         var fly = UiBuilder.Filling(root, "TextFly");
 
@@ -62,7 +69,7 @@ public static class GameSceneLayout
         line.UseWorldSpace = true;
 
         return new GameSceneObjects(canvas, lineCanvas, height, backdrop, topBar, levelText, region, preview.Object, preview,
-            pan, center.Rect, lineCanvas.Object, shuffle, hint, hintCoin, hintVedio, fly.Rect);
+            pan, center.Rect, lineCanvas.Object, shuffle, hint, hintCoin, hintVedio, fly.Rect, pause, coins, extra, compliment);
     }
 
     /// <summary>The canvas height that fills what the fitted camera shows, within the design's range.</summary>
@@ -70,9 +77,9 @@ public static class GameSceneLayout
         Math.Clamp(2 * camera.OrthographicSize / Canvas.DesignPixelScale, Theme.DesignHeight, Theme.DesignMaxHeight);
 
     /// <summary>A point measured from the bottom of a 1280-high canvas, for objects standing on the bottom.</summary>
-    private static float FromBottom(float yFromTop) => Theme.DesignHeight - yFromTop;
+    internal static float FromBottom(float yFromTop) => Theme.DesignHeight - yFromTop;
 
-    private static (SceneObject, Text) BuildTopBar(SceneObject root)
+    private static (SceneObject, Text, Button, CoinCounter) BuildTopBar(SceneObject root)
     {
         var bar = new SceneObject(root.Host, "TopBar", root);
         bar.Rect.AnchorMin = new Vector2(0, 1);
@@ -82,7 +89,14 @@ public static class GameSceneLayout
         var label = UiBuilder.Label(bar, "LevelText", "Lv", Theme.TitleSize, Theme.TextOnBackdrop, bold: true);
         label.Wrap = false;
         label.ShadowColor = Theme.Shadow;
-        return (bar, label);
+
+        var pauseSize = new Vector2(TopButtonSize, TopButtonSize);
+        var pause = UiBuilder.Button(bar, "PauseButton", "", pauseSize, Glass, Theme.TextOnBackdrop, IconKind.Pause);
+        pause.Rect.Place(new Vector2(0, 0.5f), pauseSize, new Vector2(TopBarInset + TopButtonSize / 2, 0), new Vector2(0.5f, 0.5f));
+        // The flying coins of claims and wins land on this pill: it carries the balance's tag.
+        var coins = CoinCounter.Build(bar, "CoinCounter", CoinPillSize);
+        coins.Pill.Rect.Place(new Vector2(1, 0.5f), CoinPillSize, new Vector2(-TopBarInset, 0), new Vector2(1, 0.5f));
+        return (bar, label, pause, coins);
     }
 
     private static SceneObject BuildRegion(SceneObject root)
@@ -154,23 +168,25 @@ public static class GameSceneLayout
         return button;
     }
 
+    // The price sits under the button; the video badge is a round red mark on its top-right
+    // corner, so the two never cover each other when both show.
     private static SceneObject HintBadge(SceneObject button, string name, IconKind icon, string label)
     {
-        var size = label.Length > 0 ? new Vector2(88, 36) : new Vector2(52, 36);
-        var badge = UiBuilder.Image(button, name, size, Color.White, SpriteShape.RoundedRect, size.Y / 2);
+        var priced = label.Length > 0;
+        var size = priced ? new Vector2(88, 36) : new Vector2(44, 44);
+        var badge = UiBuilder.Image(button, name, size, priced ? Color.White : Theme.PreviewWrong, priced ? SpriteShape.RoundedRect : SpriteShape.Circle, size.Y / 2);
         badge.RaycastTarget = false;
         badge.ShadowColor = Theme.Shadow;
         badge.ShadowOffset = new Vector2(0, -3);
-        badge.Rect.Place(new Vector2(0.5f, 0), size, new Vector2(0, -10), new Vector2(0.5f, 0.5f));
-        var glyph = UiBuilder.Icon(badge.Object, "Icon", icon, 26, icon == IconKind.Coin ? Theme.Coin : Theme.PreviewWrong);
-        if (icon == IconKind.Coin) glyph.AccentColor = Theme.CoinRim;
-        if (label.Length > 0)
-        {
-            glyph.Rect.Place(new Vector2(0, 0.5f), new Vector2(26, 26), new Vector2(8, 0), new Vector2(0, 0.5f));
-            var text = UiBuilder.Label(badge.Object, "Label", label, Theme.SmallSize, Theme.DialogBody, TextAnchor.MiddleCenter, bold: true);
-            text.Wrap = false;
-            text.Rect.Stretch(34, 0, 6, 0);
-        }
+        if (priced) badge.Rect.Place(new Vector2(0.5f, 0), size, new Vector2(0, -10), new Vector2(0.5f, 0.5f));
+        else badge.Rect.Place(Vector2.One, size, new Vector2(-6, -6), new Vector2(0.5f, 0.5f));
+        var glyph = UiBuilder.Icon(badge.Object, "Icon", icon, priced ? 26 : 24, priced ? Theme.Coin : Color.White);
+        if (!priced) return badge.Object;
+        glyph.AccentColor = Theme.CoinRim;
+        glyph.Rect.Place(new Vector2(0, 0.5f), new Vector2(26, 26), new Vector2(8, 0), new Vector2(0, 0.5f));
+        var text = UiBuilder.Label(badge.Object, "Label", label, Theme.SmallSize, Theme.DialogBody, TextAnchor.MiddleCenter, bold: true);
+        text.Wrap = false;
+        text.Rect.Stretch(34, 0, 6, 0);
         return badge.Object;
     }
 }

@@ -1,16 +1,70 @@
 namespace WordVornel.Game;
 
-/// <summary>The traced word's arrival at the board.</summary>
+/// <summary>The traced word's arrival at the board, and the completion of the level.</summary>
 public sealed partial class Vornel_WordRegion
 {
     /// <summary>
-    /// Called by the line drawer when the finger is released, with the preview's text (upper case,
-    /// possibly empty). Judging the word belongs here; until it is written the preview just fades,
-    /// so a traced word never stays on screen.
+    /// Judges the preview's text (upper case, possibly empty) on release. The rows come first: an
+    /// answer that the level's valid list also holds fills its row and is no extra word.
     /// </summary>
     public void CheckAnswer(string checkWord)
     {
-        _ = checkWord;
+        var row = FindRow(checkWord, out var alreadyShown);
+        if (row != null)
+        {
+            textPreview?.SetAnswerColor();
+            row.ShowAnswer();
+            CheckGameComplete();
+            if (row == lines[^1]) compliment?.ShowRandom();
+            Vornel_SoundManager.instance?.Play(Vornel_SoundManager.Others.Match, 1f);
+        }
+        else if (alreadyShown)
+        {
+            textPreview?.SetExistColor();
+        }
+        else if (IsValidWord(checkWord))
+        {
+            if (Vornel_ExtraWord.instance is { } extra) extra.ProcessWorld(checkWord);
+            else Host.Log.Warning($"'{checkWord}' is an extra word, but the scene has no extra-words keeper");
+        }
+        else
+        {
+            textPreview?.SetWrongColor();
+        }
         textPreview?.FadeOut();
+    }
+
+    /// <summary>The first hidden row with this answer; <paramref name="alreadyShown"/> when only shown rows have it.</summary>
+    private Vornel_LineWord? FindRow(string word, out bool alreadyShown)
+    {
+        alreadyShown = false;
+        foreach (var line in lines)
+        {
+            if (!string.Equals(line.answer, word, StringComparison.Ordinal)) continue;
+            if (!line.isShown) return line;
+            alreadyShown = true;
+        }
+        return null;
+    }
+
+    private bool IsValidWord(string word)
+    {
+        if (word.Length == 0) return false;
+        var lower = word.ToLowerInvariant();
+        var upper = word.ToUpperInvariant();
+        foreach (var valid in validWords)
+            if (string.Equals(valid, lower, StringComparison.Ordinal) || string.Equals(valid, upper, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Saves after every found answer and hint; a full board ends the level.</summary>
+    public void CheckGameComplete()
+    {
+        SaveLevelProgress();
+        foreach (var line in lines)
+            if (!line.isShown) return;
+        ClearLevelProgress();
+        Vornel_GameManager.instance?.OnComplete();
+        if (lines.Count > 5) compliment?.ShowRandom();
     }
 }

@@ -6,7 +6,7 @@ namespace WordVornel.Game;
 /// <summary>
 /// The board: one row of cells per answer, in one, two or three columns, sized so that all of
 /// them fit the region's rectangle. Positions are measured from the region's lower-left corner.
-/// Partial: the answer check and the saved progress sit beside this file.
+/// Partial: the answer check, the hints and the saved progress sit beside this file.
 /// </summary>
 public sealed partial class Vornel_WordRegion : Component
 {
@@ -16,6 +16,7 @@ public sealed partial class Vornel_WordRegion : Component
     public static Vornel_WordRegion? instance;
 
     public Vornel_TextPreview? textPreview;
+    public Vornel_Compliment? compliment;
     public List<Vornel_LineWord> lines = new();
     public List<string> validWords = new();
     public Vornel_GameLevel? gameLevel;

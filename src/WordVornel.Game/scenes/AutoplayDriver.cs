@@ -14,7 +14,7 @@ namespace WordVornel.Game;
 public sealed class AutoplayDriver : Component
 {
     /// <summary>The buttons tapped on the way into a level: home's Play, the win dialog's next, an ad's close.</summary>
-    public static readonly string[] WayOnButtons = ["wp_play", "next", "AdClose"];
+    public static readonly string[] WayOnButtons = ["wp_play", "GotItButton", "next", "AdClose"];
     /// <summary>Frames allowed for the next level to come up, a minute at sixty frames a second.</summary>
     public const int LEVEL_WAIT_FRAMES = 3600;
     /// <summary>Frames allowed after the last word for the board to show it.</summary>
@@ -103,8 +103,19 @@ public sealed class AutoplayDriver : Component
         var number = pan.gameLevel?.level ?? 0;
         var started = Host.Time.Time;
         var words = region.lines.Count;
+        // A dialog can open over the board while it plays (how to play on the first level): it is
+        // answered like a player would, and a word it swallowed is traced again.
+        // The first level opens how to play half a second in: let it come, and answer it first.
+        var settle = Host.Time.Time + 0.6;
+        while (Host.Time.Time < settle && !pan.IsDestroyed) yield return null;
+        yield return AnswerDialogs();
+        sawDialog = false;
+        for (var attempt = 0; attempt < 3 && !AllShown(region) && (attempt == 0 || sawDialog); attempt++)
+        {
+        sawDialog = false;
         foreach (var line in region.lines.ToList())
         {
+            yield return AnswerDialogs();
             if (line.isShown || line.IsDestroyed) continue;
             var letters = pan.letterTexts.Select(t => t.Value).ToList();
             var path = PanPath.ForWord(line.answer, letters, TilePositions(pan), pan.centerPoint?.Position ?? pan.Rect.Position);
@@ -117,6 +128,8 @@ public sealed class AutoplayDriver : Component
             traced.Add(line.answer);
             for (var f = 0; f < FRAMES_BETWEEN_WORDS; f++) yield return null;
         }
+        yield return AnswerDialogs();
+        }
         for (var f = 0; f < JUDGE_FRAMES && !AllShown(region); f++) yield return null;
         var found = region.IsDestroyed ? words : region.lines.Count(l => l.isShown);
         var solved = region.IsDestroyed || found == words;
@@ -124,6 +137,22 @@ public sealed class AutoplayDriver : Component
         results.Add(result);
         report?.Invoke(result.ToString());
         if (!solved) Stop($"level {number} was not solved: the board took {found} of its {words} words");
+    }
+
+    private bool sawDialog;
+
+    private IEnumerator AnswerDialogs()
+    {
+        for (var f = 0; f < JUDGE_FRAMES && Vornel_PanelManager.instance?.IsDialogShowing() == true; f++)
+        {
+            sawDialog = true;
+            if (FindWayOn() is { } button)
+            {
+                yield return Tap(button);
+                for (var w = 0; w < FRAMES_AFTER_TAP; w++) yield return null;
+            }
+            else yield return null;
+        }
     }
 
     private static bool AllShown(Vornel_WordRegion region) => region.IsDestroyed || region.lines.All(l => l.isShown);

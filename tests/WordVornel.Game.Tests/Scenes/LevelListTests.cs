@@ -49,7 +49,7 @@ public sealed class LevelListTests : IDisposable
         Assert.Equal((int)SceneIndex.LevelList, game.Scene);
 
         game.Host.Tap(game.Host.ScreenCenterOf(buttons[2].Object));
-        game.Host.RunUntil(() => game.Scene == (int)SceneIndex.Game, 120, "the game scene");
+        game.Host.RunUntil(() => game.Scene == (int)SceneIndex.Game && Vornel_PanObject.instance?.gameLevel != null, 120, "the game scene with its level");
         Assert.Equal((0, 1, 2), (Vornel_GameState.currentWorld, Vornel_GameState.currentSubWorld, Vornel_GameState.currentLevel));
         Assert.Equal(43, Vornel_PanObject.instance!.gameLevel!.level);
     }

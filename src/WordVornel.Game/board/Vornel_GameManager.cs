@@ -1,0 +1,130 @@
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// The game scene's manager: loads the played level into the pan and the board, opens the pause
+/// menu on the back key, and ends the level once the board is full. The end of the catalogue is
+/// handled here too: a scene started past it, or the win of its last level, shows the closing
+/// message instead of a level.
+/// </summary>
+public sealed class Vornel_GameManager : Vornel_BaseManager
+{
+    public const float HOW_TO_PLAY_DELAY = 0.5f;
+    public const float COMPLETE_DELAY = 1f;
+    public const string LEVEL_LABEL = "Lv ";
+    public const string LEVEL_LOG = "level --------------> ";
+    public const string ALL_COMPLETED_TITLE = "TIPS";
+    public const string ALL_COMPLETED_MESSAGE = "Congratulations on completing all the tasks, we will update more levels.Coming soon！";
+
+    public static Vornel_GameManager? instance;
+
+    public Text? levelNameText;
+    public int world, subWorld, level;
+    public bool isGameComplete;
+    public Vornel_GameLevel? gameLevel;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        world = Vornel_GameState.currentWorld;
+        subWorld = Vornel_GameState.currentSubWorld;
+        level = Vornel_GameState.currentLevel;
+        Vornel_Global.CurrentWorld = world;
+        Vornel_Global.CurrentSubWorld = subWorld;
+        Vornel_Global.CurrentLevel = level;
+        if (levelNameText != null) levelNameText.Value = "";
+        if (!Vornel_LevelProgression.IsInCatalogue(world, subWorld, level))
+        {
+            LeaveMissingLevel();
+            return;
+        }
+
+        gameLevel = Vornel_Utils.Load(world, subWorld, level);
+        Vornel_PanObject.instance?.Load(gameLevel);
+        Vornel_WordRegion.instance?.Load(gameLevel);
+        if (world == 0 && subWorld == 0 && level == 0)
+            Vornel_Timer.ScheduleCallback(this, HOW_TO_PLAY_DELAY, () => Vornel_PanelManager.instance?.ShowDialog(DialogType.HowtoPlay, DialogShow.REPLACE_CURRENT));
+        if (levelNameText != null) levelNameText.Value = LEVEL_LABEL + gameLevel.level;
+    }
+
+    protected override void Update()
+    {
+        if (!Host.Input.GetKeyDown(Key.Escape)) return;
+        if (Vornel_PanelManager.instance is { } panels && !panels.IsDialogShowing())
+            panels.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
+    }
+
+    /// <summary>Called by the board when its last row shows; acts once per level.</summary>
+    public void OnComplete()
+    {
+        if (isGameComplete) return;
+        isGameComplete = true;
+        Vornel_Timer.ScheduleCallback(this, COMPLETE_DELAY, ShowCompletion);
+        Vornel_SoundManager.instance?.Play(Vornel_SoundManager.Others.Win, 1f);
+    }
+
+    private void ShowCompletion()
+    {
+        // The last level of the catalogue leads nowhere: the progression cannot move past it, so
+        // the closing message stands in for the reward dialog whose buttons would replay it.
+        if (Vornel_LevelProgression.IsLastOfCatalogue(world, subWorld, level) && CheckLevelAllCompleted()) return;
+        Vornel_PanelManager.instance?.ShowDialog(CompletionDialog(), DialogShow.REPLACE_CURRENT);
+    }
+
+    /// <summary>The cash reward when this level still has cash to pay and cash is shown; the win dialog otherwise.</summary>
+    public static DialogType CompletionDialog()
+    {
+        if (Vornel_Prefs.GetIsGetCashReward() == 1 || !IsShowCash() || Vornel_Global.GetAddCash() == 0) return DialogType.Win;
+        return DialogType.CashReward;
+    }
+
+    /// <summary>The platform manager's rule; without one, the scenes' fallback.</summary>
+    public static bool IsShowCash() => Vornel_PlatformManager.Instance?.CheckIsShowCash() ?? SceneServices.IsShowCash();
+
+    /// <summary>
+    /// Shows the closing message when the position on screen is the catalogue's last level or lies
+    /// beyond it; its OK leads home. True when the message was shown.
+    /// </summary>
+    public bool CheckLevelAllCompleted()
+    {
+        var number = CatalogueEnd.Number(subWorld, level);
+        Host.Log.Debug(LEVEL_LOG + number);
+        var count = CatalogueEnd.Count();
+        if (count == 0 || number < count) return false;
+        if (Vornel_PanelManager.instance is not { } panels)
+        {
+            Host.Log.Warning("every level is complete, but there is no dialog manager to say so; back to the home screen");
+            GoHome();
+            return true;
+        }
+        panels.ShowOkDialog(ALL_COMPLETED_TITLE, ALL_COMPLETED_MESSAGE, () =>
+        {
+            Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
+            Vornel_PanelManager.instance?.CloseDialog(DialogType.Ok);
+            GoHome();
+        }, DialogShow.REPLACE_CURRENT);
+        return true;
+    }
+
+    // Past the end is the closing message; anything else outside the catalogue (a damaged store,
+    // a sub-chapter chosen with a level index it lacks) cannot be played and goes home.
+    private void LeaveMissingLevel()
+    {
+        var inside = world >= 0 && subWorld >= 0 && level >= 0;
+        if (inside && subWorld >= (Vornel_Global.SubChapters?.Count ?? 0) && CheckLevelAllCompleted()) return;
+        Host.Log.Error($"the game scene has no level at ({world}, {subWorld}, {level}): {Vornel_Global.CatalogueError ?? "outside the catalogue"}; back to the home screen");
+        GoHome();
+    }
+
+    private static void GoHome() => Vornel_Utils.LoadScene(SceneIndex.Home, true);
+
+    internal static void ResetForTests() => instance = null;
+}
