@@ -19,6 +19,8 @@ public sealed class AutoplayDriver : Component
     public const int LEVEL_WAIT_FRAMES = 3600;
     /// <summary>Frames allowed after the last word for the board to show it.</summary>
     public const int JUDGE_FRAMES = 180;
+    /// <summary>Frames allowed after the last level for its completion dialog to open.</summary>
+    public const int LEVEL_END_FRAMES = 300;
     public const int STEPS_PER_SEGMENT = 4;
     public const int FRAMES_BETWEEN_WORDS = 10;
     public const int FRAMES_AFTER_TAP = 30;
@@ -79,6 +81,9 @@ public sealed class AutoplayDriver : Component
             yield return PlayLevel(pan);
             if (failure != null) yield break;
         }
+        // The win dialog moves the unlocked position on when it opens; wait for it so a later run resumes after the last level played.
+        for (var f = 0; f < LEVEL_END_FRAMES && Vornel_PanelManager.instance?.IsDialogShowing() != true; f++) yield return null;
+        for (var f = 0; f < 30; f++) yield return null;
         Stop(null);
     }
 

@@ -25,6 +25,7 @@ public static class GameScenes
         // The configuration manager's step, the service objects of the first scene and what the scenes ask of the platform manager.
         ServiceObjects.Install();
         GameSceneInstaller.Install();
+        WinDialogTemplate.Install();
         DialogBoot.InstallBootSteps();
         ScreenObjects.InstallBootSteps();
         AudioObjects.InstallBootSteps();
