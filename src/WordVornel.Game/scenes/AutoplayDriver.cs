@@ -14,7 +14,7 @@ namespace WordVornel.Game;
 public sealed class AutoplayDriver : Component
 {
     /// <summary>The buttons tapped on the way into a level: home's Play, the win dialog's next, an ad's close.</summary>
-    public static readonly string[] WayOnButtons = ["wp_play", "GotItButton", "next", "AdClose"];
+    public static readonly string[] WayOnButtons = ["wp_play", "GotItButton", "GetBtn2", "GetBtn", "next", "AdClose"];
     /// <summary>Frames allowed for the next level to come up, a minute at sixty frames a second.</summary>
     public const int LEVEL_WAIT_FRAMES = 3600;
     /// <summary>Frames allowed after the last word for the board to show it.</summary>
@@ -65,7 +65,8 @@ public sealed class AutoplayDriver : Component
             {
                 if (waited++ > LEVEL_WAIT_FRAMES)
                 {
-                    Stop($"no new level came up within {LEVEL_WAIT_FRAMES} frames after {results.Count} played");
+                    var open = Vornel_PanelManager.instance?.current is { IsDestroyed: false } shown ? $" (the {shown.dialogType} dialog is open)" : "";
+                    Stop($"no new level came up within {LEVEL_WAIT_FRAMES} frames after {results.Count} played{open}");
                     yield break;
                 }
                 if (FindWayOn() is { } button)
@@ -82,7 +83,16 @@ public sealed class AutoplayDriver : Component
             if (failure != null) yield break;
         }
         // The win dialog moves the unlocked position on when it opens; wait for it so a later run resumes after the last level played.
-        for (var f = 0; f < LEVEL_END_FRAMES && Vornel_PanelManager.instance?.IsDialogShowing() != true; f++) yield return null;
+        // (A level that pays cash first shows its cash dialog; collecting it leads to the win dialog.)
+        for (var f = 0; f < LEVEL_END_FRAMES && Vornel_PanelManager.instance?.IsDialogShowing(DialogType.Win) != true; f++)
+        {
+            if (FindWayOn() is { } button && button.Name != "next")
+            {
+                yield return Tap(button);
+                f += 2;
+            }
+            else yield return null;
+        }
         for (var f = 0; f < 30; f++) yield return null;
         Stop(null);
     }
@@ -178,8 +188,23 @@ public sealed class AutoplayDriver : Component
     {
         foreach (var name in WayOnButtons)
             foreach (var button in Host.Scenes.FindAll<Button>())
-                if (button.Name == name && button.IsActiveAndEnabled && button.IsInteractable) return button;
+                if (button.Name == name && button.IsActiveAndEnabled && button.IsInteractable && IsOnTop(button)) return button;
         return null;
+    }
+
+    /// <summary>A button a finger can reach: nothing (an ad, another dialog) covers its centre.</summary>
+    private bool IsOnTop(Button button)
+    {
+        var hit = Host.Ui.Raycast(CenterOf(button));
+        for (var o = hit; o != null; o = o.Parent)
+            if (o == button.Object) return true;
+        return false;
+    }
+
+    private Vector2 CenterOf(Button button)
+    {
+        var (x, y, w, h) = button.Rect.LocalRect;
+        return Host.Camera.WorldToScreen(button.Rect.TransformPoint(new Vector2(x + w / 2, y + h / 2)));
     }
 
     private IEnumerator Tap(Button button)

@@ -26,6 +26,7 @@ public static class GameScenes
         ServiceObjects.Install();
         GameSceneInstaller.Install();
         WinDialogTemplate.Install();
+        CashRewardDialogTemplate.Install();
         DialogBoot.InstallBootSteps();
         ScreenObjects.InstallBootSteps();
         AudioObjects.InstallBootSteps();

@@ -39,6 +39,7 @@ public sealed class Vornel_PanelManager : Component
 
     public void ShowDialog(Vornel_BasePanel dialog, DialogShow option)
     {
+        Host.Log.Debug($"dialog {dialog.dialogType} asked with {option} over {(current == null ? "nothing" : current.dialogType.ToString())}");
         if (current is { IsDestroyed: true }) ForgetDestroyed();
         if (current != null)
         {
