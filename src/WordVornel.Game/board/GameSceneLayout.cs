@@ -157,6 +157,7 @@ public static class GameSceneLayout
         letters.OverrideSorting = true;
         letters.SortingLayer = SortingLayers.MyLineRenderer;
         letters.SortingOrder = 1;
+        center.AddComponent<PanSelectionHighlight>();
         return (disc.Object, center);
     }
 

@@ -64,6 +64,28 @@ public sealed class TracingTests : IDisposable
     }
 
     [Fact]
+    public void The_chosen_letters_light_up_on_the_pan_and_go_dark_on_release()
+    {
+        Trace([2, 4]);
+        fx.Host.Step();
+
+        Assert.Equal(LettersAt([2, 4]).Order(), LitLetters().Order());
+        Assert.Equal(2, Discs().Count(d => d.ActiveSelf));
+        foreach (var t in board.Pan.letterTexts.Where(t => t.Color == Color.White))
+            Assert.Contains(Discs(), d => d.ActiveSelf && Vector2.Distance(d.Rect.LocalPosition, t.Rect.LocalPosition) < 0.01f);
+
+        fx.Host.PointerUp();
+        fx.Host.Step();
+
+        Assert.Empty(LitLetters());
+        Assert.DoesNotContain(Discs(), d => d.ActiveSelf);
+    }
+
+    private string LitLetters() => string.Concat(board.Pan.letterTexts.Where(t => t.Color == Color.White).Select(t => t.Value));
+
+    private IEnumerable<SceneObject> Discs() => board.Pan.centerPoint!.Object.Children.Where(c => c.Name.StartsWith("Chosen", StringComparison.Ordinal));
+
+    [Fact]
     public void A_drag_through_the_frames_between_letters_passes_over_a_chosen_letter_without_change()
     {
         fx.Host.DragWorld([Slot(2), Slot(4), Slot(1), Slot(2)], framesPerSegment: 6);
