@@ -20,7 +20,14 @@ public static unsafe class DisplayProbe
         {
             var open = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            // A virtual X server resets when its last client leaves and refuses connections for a
+            // moment while it does, so a refusal is tried again before it counts.
             var display = open(0);
+            for (var attempt = 1; display == 0 && attempt < 5; attempt++)
+            {
+                Thread.Sleep(200);
+                display = open(0);
+            }
             if (display == 0) return $"the display '{name}' cannot be opened";
             close(display);
             return null;
