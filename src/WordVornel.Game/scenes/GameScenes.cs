@@ -8,8 +8,8 @@ namespace WordVornel.Game;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>Builds the game scene. The board's screen with the played level until the game scene's own setup is handed in.</summary>
-    public static Action<GameHost> BuildGame = host => BoardGameScene.Build(host);
+    /// <summary>Builds the game scene; replaceable so a test or another setup can hand in its own.</summary>
+    public static Action<GameHost> BuildGame = host => GameSceneBuilder.Build(host);
 
     /// <summary>Dialog builders that replace the built-in ones, by type; each subsystem adds its own before the boot root is first built.</summary>
     public static readonly Dictionary<DialogType, Action<SceneObject>> DialogBuilders = new();
@@ -44,7 +44,7 @@ public static class GameScenes
 
     internal static void ResetForTests()
     {
-        BuildGame = host => BoardGameScene.Build(host);
+        BuildGame = host => GameSceneBuilder.Build(host);
         DialogBuilders.Clear();
         ExtendBootRoot = null;
         BuildServiceObjects = null;

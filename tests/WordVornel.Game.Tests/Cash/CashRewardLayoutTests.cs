@@ -72,29 +72,7 @@ public sealed class CashRewardLayoutTests
         Assert.Equal("$ 4321.50", dialog.TotalCashLab.Value);
     }
 
-    private static (Vector2 Min, Vector2 Max) Bounds(SceneObject o)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        o.Rect.GetWorldCorners(corners);
-        Vector2 min = corners[0], max = corners[0];
-        foreach (var c in corners)
-        {
-            min = Vector2.Min(min, c);
-            max = Vector2.Max(max, c);
-        }
-        return (min, max);
-    }
+    private static (Vector2 Min, Vector2 Max) Bounds(SceneObject o) => LayoutAssert.Bounds(o);
 
-    private static void AssertReadable(Text text)
-    {
-        if (text.Value.Length == 0) return;
-        var size = text.Rect.Size;
-        Assert.True(text.PreferredHeight <= size.Y + 0.5f, $"'{text.Name}' ({text.Value}) needs {text.PreferredHeight} px of height and has {size.Y}");
-        if (!text.Wrap)
-        {
-            var width = text.Font.MeasureWidth(text.Value, text.EffectiveFontSize);
-            Assert.True(width <= size.X + 0.5f, $"'{text.Name}' ({text.Value}) needs {width} px of width and has {size.X}");
-        }
-        Assert.True(text.EffectiveFontSize >= 16, $"'{text.Name}' is shrunk to {text.EffectiveFontSize} px");
-    }
+    private static void AssertReadable(Text text) => LayoutAssert.Readable(text);
 }
