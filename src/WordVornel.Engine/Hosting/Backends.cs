@@ -16,16 +16,31 @@ public interface IRenderer
 public enum Key
 {
     None, Escape, Backspace, Enter, Delete, Left, Right, Home, End, Tab, Space, V, C, Control, F1, F2, F12,
+    Up, Down, F11, Alt, Shift,
 }
 
-/// <summary>The raw state of the pointer and keys, read once at the start of each frame.</summary>
+public enum PointerInputKind : byte { Down, Up, Move }
+
+/// <summary>One press, release or move of the pointer, in window pixels (y down).</summary>
+public readonly record struct PointerInputEvent(PointerInputKind Kind, Vector2 Position);
+
+/// <summary>
+/// The raw state of the pointer and keys, read once at the start of each frame, and the pointer's
+/// own events when the backend has them: a press and a release that both fall between two
+/// frames (a touchpad tap) leave the state unchanged, so only the events show them.
+/// </summary>
 public interface IInput
 {
     /// <summary>Called once per frame before anything reads the state.</summary>
     void Poll();
-    /// <summary>The pointer (mouse or primary touch) in window pixels, y down.</summary>
+    /// <summary>The pointer (mouse or primary touch) in window pixels, y down, as the last event left it.</summary>
     Vector2 PointerPosition { get; }
     bool PointerDown { get; }
+    /// <summary>
+    /// The pointer's presses, releases and moves since the last poll, oldest first. A backend that
+    /// only knows the state once a frame leaves this empty, and the engine compares states instead.
+    /// </summary>
+    ReadOnlySpan<PointerInputEvent> PointerEvents => ReadOnlySpan<PointerInputEvent>.Empty;
     float WheelDelta { get; }
     bool IsKeyDown(Key key);
     /// <summary>Characters typed since the last poll.</summary>

@@ -53,23 +53,31 @@ public sealed class SilentAudio : IAudioOut
     public void ClearLog() => played.Clear();
 }
 
-/// <summary>Input that tests set directly.</summary>
+/// <summary>
+/// Input that tests set directly: the pointer's state, or its events in order (a press and a
+/// release queued before one step are a click inside one frame, as a touchpad tap sends them).
+/// </summary>
 public sealed class ScriptedInput : IInput
 {
     private readonly HashSet<Key> keys = new();
     private readonly List<char> typedPending = new();
+    private readonly List<PointerInputEvent> eventsPending = new();
     private char[] typed = Array.Empty<char>();
+    private PointerInputEvent[] events = Array.Empty<PointerInputEvent>();
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; set; }
     public float WheelDelta { get; set; }
     public bool CloseRequested { get; set; }
     public ReadOnlySpan<char> TypedText => typed;
+    public ReadOnlySpan<PointerInputEvent> PointerEvents => events;
 
     public void Poll()
     {
         typed = typedPending.ToArray();
         typedPending.Clear();
+        events = eventsPending.ToArray();
+        eventsPending.Clear();
     }
 
     public bool IsKeyDown(Key key) => keys.Contains(key);
@@ -80,6 +88,25 @@ public sealed class ScriptedInput : IInput
     }
 
     public void Type(string text) => typedPending.AddRange(text);
+
+    /// <summary>Queues a press for the next frame; the state follows, as a backend's would.</summary>
+    public void QueuePress(Vector2 at) => Queue(PointerInputKind.Down, at);
+    public void QueueRelease(Vector2 at) => Queue(PointerInputKind.Up, at);
+    public void QueueMove(Vector2 at) => Queue(PointerInputKind.Move, at);
+
+    /// <summary>A press and a release at one point, both before the next frame.</summary>
+    public void QueueClick(Vector2 at)
+    {
+        QueuePress(at);
+        QueueRelease(at);
+    }
+
+    private void Queue(PointerInputKind kind, Vector2 at)
+    {
+        eventsPending.Add(new PointerInputEvent(kind, at));
+        PointerPosition = at;
+        if (kind != PointerInputKind.Move) PointerDown = kind == PointerInputKind.Down;
+    }
 }
 
 /// <summary>A platform for tests: settable network, recorded addresses, in-memory clipboard.</summary>

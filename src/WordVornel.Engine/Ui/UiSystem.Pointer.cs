@@ -26,19 +26,32 @@ public sealed partial class UiSystem
     /// <summary>The input field that has the keyboard, if any.</summary>
     public InputField? FocusedInput { get; private set; }
 
+    /// <summary>
+    /// Runs the frame's pointer events in the order they happened, so a press and a release that
+    /// fell between two frames still make a click on what was under them.
+    /// </summary>
     internal void ProcessPointer()
     {
         var input = host.Input;
+        foreach (var e in input.PointerEvents)
+        {
+            switch (e.Kind)
+            {
+                case PointerInputKind.Down:
+                    if (pressing) Release(lastPosition);
+                    Press(e.Position);
+                    break;
+                case PointerInputKind.Move:
+                    if (pressing && e.Position != lastPosition) Move(e.Position);
+                    break;
+                case PointerInputKind.Up:
+                    if (pressing) Release(e.Position);
+                    break;
+            }
+            lastPosition = e.Position;
+        }
         var at = input.PointerPosition;
-        if (input.PointerPressed)
-        {
-            Press(at);
-        }
-        else if (pressing)
-        {
-            if (at != lastPosition) Move(at);
-            if (input.PointerReleased || !input.PointerDown) Release(at);
-        }
+        if (pressing && !input.PointerDown) Release(at);
         if (input.WheelDelta != 0) Scroll(at, input.WheelDelta);
         lastPosition = at;
     }
