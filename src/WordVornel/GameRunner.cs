@@ -11,19 +11,20 @@ public static class GameRunner
     public const int Succeeded = 0;
     public const int Failed = 1;
 
+    /// <param name="setup">What goes on the host; the game with the command line's services when not given.</param>
     /// <param name="output">Where an autoplay run reports its levels; standard output when not given.</param>
-    public static int Run(RunOptions options, GameSetup setup, TextWriter error, TextWriter? output = null)
+    public static int Run(RunOptions options, TextWriter error, GameSetup? setup = null, TextWriter? output = null)
     {
+        setup ??= GameSetup.ForGame(options);
         output ??= Console.Out;
         var hostOptions = new HostOptions
         {
             DataFolder = Path.GetFullPath(options.DataDir ?? HostOptions.DefaultDataFolder),
             Version = typeof(GameRunner).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
         };
-        ApplyClientSwitches(options);
         try
         {
-            return options.Headless ? RunHeadless(options, hostOptions, setup, output) : RunWindowed(options, hostOptions, setup, output);
+            return options.Headless ? RunHeadless(options, hostOptions, setup, error, output) : RunWindowed(options, hostOptions, setup, error, output);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -32,7 +33,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter output)
+    private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
         var renderer = new RaylibRenderer(new WindowSettings { Width = options.WindowWidth, Height = options.WindowHeight });
         var audio = new RaylibAudio();
@@ -62,7 +63,7 @@ public static class GameRunner
                 MaxFrames = options.Frames,
                 IsMinimized = () => renderer.IsMinimized,
             };
-            return RunLoop(host, loop, setup, options, output);
+            return RunLoop(host, loop, setup, options, error, output);
         }
         finally
         {
@@ -71,7 +72,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunHeadless(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter output)
+    private static int RunHeadless(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
         var audio = new SilentAudio();
         using var host = new GameHost(hostOptions, new NullRenderer(options.WindowWidth, options.WindowHeight), audio, WithAutoplay(new ScriptedInput(), options),
@@ -84,16 +85,16 @@ public static class GameRunner
             // An autoplay soak runs as fast as the machine allows; its times are game time anyway.
             PaceToRealTime = options.Frames == null && options.Autoplay == null,
         };
-        return RunLoop(host, loop, setup, options, output);
+        return RunLoop(host, loop, setup, options, error, output);
     }
 
     /// <summary>Under autoplay the pointer is the scripted finger's; everything else stays the backend's.</summary>
     private static IInput WithAutoplay(IInput input, RunOptions options) => options.Autoplay != null ? new AutoplayInput(input) : input;
 
-    private static int RunLoop(GameHost host, WindowLoop loop, GameSetup setup, RunOptions options, TextWriter output)
+    private static int RunLoop(GameHost host, WindowLoop loop, GameSetup setup, RunOptions options, TextWriter error, TextWriter output)
     {
         var screenshot = options.Screenshot;
-        if (!setup.Install(host)) return Failed;
+        if (!setup.TryInstall(host, error)) return Failed;
         AutoplayDriver? autoplay = null;
         if (options.Autoplay is { } levels && host.Input.Backend is AutoplayInput finger)
             autoplay = AutoplayDriver.Begin(host, levels, finger.Script, output.WriteLine, quitWhenDone: true);
@@ -113,13 +114,5 @@ public static class GameRunner
             return Failed;
         }
         return shot ? Succeeded : Failed;
-    }
-
-    /// <summary>The stand-in services' switches and the configuration address, as the command line asked.</summary>
-    private static void ApplyClientSwitches(RunOptions options)
-    {
-        if (WordVornel.Game.Clients.ClientSwitches.TryFromCommandLine(options.Ads, options.Offline, out var switches, out _))
-            WordVornel.Game.Clients.ClientSwitches.Current = switches;
-        if (options.ConfigUrl != null) WordVornel.Game.Vornel_PlatformManager.ConfigUrlOverride = options.ConfigUrl;
     }
 }

@@ -1,50 +1,50 @@
+using WordVornel.Commands;
 using WordVornel.Engine;
-using WordVornel.Fallback;
 using WordVornel.Game;
+using WordVornel.Game.Clients;
 
 namespace WordVornel;
 
 /// <summary>
-/// Decides what the program shows: the installers are tried in order and the first that puts
-/// scenes on the host wins. Pointing the program at the game means putting the game's installer first.
+/// What the program puts on its host: the game with the services this run was given. A set-up
+/// that throws is a failed run with the reason; there is nothing to fall back on.
 /// </summary>
 public sealed class GameSetup
 {
-    public List<Func<GameHost, bool>> Installers { get; } = new();
+    public GameSetup(Action<GameHost> install) => Install = install;
 
-    /// <summary>The game; should it fail to set up, the widget showcase when it is built in, else the renderer's own demo.</summary>
-    public static GameSetup CreateDefault()
-    {
-        var setup = new GameSetup();
-        setup.Installers.Add(InstallGame);
-        setup.Installers.Add(ShowcaseInstaller.TryInstall);
-        setup.Installers.Add(FallbackScene.Install);
-        return setup;
-    }
+    public Action<GameHost> Install { get; }
 
-    /// <summary>Registers the game's scenes and enters the loading scene.</summary>
-    public static bool InstallGame(GameHost host)
+    /// <summary>The game, with the services built from the command line.</summary>
+    public static GameSetup ForGame(RunOptions options) => ForGame(ServicesFor(options));
+
+    public static GameSetup ForGame(GameServices services) => new(host =>
     {
-        GameScenes.Install(host);
+        GameScenes.Install(host, services);
         GameScenes.Launch(host);
-        return true;
+    });
+
+    /// <summary>The one place a run's outside services are chosen: the stand-ins with the command line's switches.</summary>
+    public static GameServices ServicesFor(RunOptions options)
+    {
+        // The command line has already refused a bad --ads value, so this parse cannot fail here.
+        ClientSwitches.TryFromCommandLine(options.Ads, options.Offline, out var switches, out _);
+        return GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl };
     }
 
-    /// <summary>Returns false when no installer took the host (each failure is logged).</summary>
-    public bool Install(GameHost host)
+    /// <summary>False, with the reason in the log and on <paramref name="error"/>, when the set-up threw.</summary>
+    public bool TryInstall(GameHost host, TextWriter error)
     {
-        foreach (var installer in Installers)
+        try
         {
-            try
-            {
-                if (installer(host)) return true;
-            }
-            catch (Exception ex)
-            {
-                host.Log.Error($"setting up the scenes failed: {ex}");
-            }
+            Install(host);
+            return true;
         }
-        host.Log.Error("nothing to show: no scene installer took the host");
-        return false;
+        catch (Exception ex)
+        {
+            host.Log.Error($"the game could not be set up: {ex}");
+            if (!host.Options.LogToConsole) error.WriteLine($"Word Vornel could not start: {ex.Message}");
+            return false;
+        }
     }
 }

@@ -1,6 +1,6 @@
 using WordVornel;
 using WordVornel.Commands;
 
-return GameCommandLine.Build(options => GameRunner.Run(options, GameSetup.CreateDefault(), Console.Error))
+return GameCommandLine.Build(options => GameRunner.Run(options, Console.Error))
     .Parse(args)
     .Invoke();

@@ -35,6 +35,7 @@ public class GameHost : IDisposable
         Animators = new AnimatorSystem(this);
         Ui = new UiSystem(this);
         DrawList = new DrawList();
+        Keys = new KeyUse(this);
     }
 
     /// <summary>The host of the running game (per thread, so tests can run hosts side by side).</summary>
@@ -62,6 +63,13 @@ public class GameHost : IDisposable
     public AnimatorSystem Animators { get; }
     public UiSystem Ui { get; }
     public DrawList DrawList { get; }
+    /// <summary>Which of this frame's key presses something has acted on.</summary>
+    public KeyUse Keys { get; }
+    /// <summary>
+    /// What the game running on this host was given from outside (its clients, clock, random
+    /// source). The engine only carries it; the game defines its type and reads it.
+    /// </summary>
+    public object? Services { get; set; }
 
     /// <summary>Counts frame steps; 0 before the first.</summary>
     public long StepNumber { get; private set; }

@@ -33,7 +33,7 @@ public static class BoardTemplates
         var t = o.AddComponent<Text>();
         t.Bold = true;
         t.Color = Theme.PanLetter;
-        t.FontSize = BoardConfig.fontSizeInDiskMainSceneConfig;
+        t.FontSize = Vornel_ConfigManager.Settings.PanLetterSize;
         t.Wrap = false;
         t.Alignment = TextAnchor.MiddleCenter;
     }

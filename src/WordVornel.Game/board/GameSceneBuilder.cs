@@ -62,6 +62,6 @@ public static class GameSceneBuilder
         var current = Vornel_MusicManager.instance?.currentType ?? Vornel_MusicManager.Type.None;
         foreach (var track in Vornel_MusicManager.MainTracks)
             if (track == current) return current;
-        return Vornel_MusicManager.RandomMain(Random.Shared);
+        return Vornel_MusicManager.RandomMain(GameServices.Current.Random);
     }
 }

@@ -77,9 +77,8 @@ public sealed class Vornel_DrawLine : Component
         if (points.Count > 1 && isDragging) DrawPoints();
     }
 
-    // Frames under a dialog or the social panel are skipped whole, a release included.
-    private static bool IsCovered() =>
-        Vornel_PanelManager.instance?.IsDialogShowing() == true || BoardConfig.IsBlocked?.Invoke() == true;
+    // Frames under a dialog are skipped whole, a release included.
+    private static bool IsCovered() => Vornel_PanelManager.instance?.IsDialogShowing() == true;
 
     private void Select()
     {

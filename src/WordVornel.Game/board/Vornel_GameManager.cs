@@ -57,9 +57,9 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
 
     protected override void Update()
     {
-        if (!Host.Input.GetKeyDown(Key.Escape)) return;
-        if (Vornel_PanelManager.instance is { } panels && !panels.IsDialogShowing())
-            panels.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
+        // An open dialog takes the back key itself (it closes).
+        if (Vornel_PanelManager.instance is not { } panels || panels.IsDialogShowing()) return;
+        if (Host.Keys.TryUse(Key.Escape)) panels.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
     }
 
     /// <summary>Called by the board when its last row shows; acts once per level.</summary>
@@ -82,12 +82,12 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
     /// <summary>The cash reward when this level still has cash to pay and cash is shown; the win dialog otherwise.</summary>
     public static DialogType CompletionDialog()
     {
-        if (Vornel_Prefs.GetIsGetCashReward() == 1 || !IsShowCash() || Vornel_Global.GetAddCash() == 0) return DialogType.Win;
+        if (Vornel_Prefs.GetIsGetCashReward() != 0 || !IsShowCash() || Vornel_Global.GetAddCash() == 0) return DialogType.Win;
         return DialogType.CashReward;
     }
 
-    /// <summary>The platform manager's rule; without one, the scenes' fallback.</summary>
-    public static bool IsShowCash() => Vornel_PlatformManager.Instance?.CheckIsShowCash() ?? SceneServices.IsShowCash();
+    /// <summary>The platform manager's rule; without one, cash is not offered.</summary>
+    public static bool IsShowCash() => Vornel_PlatformManager.Instance?.CheckIsShowCash() == true;
 
     /// <summary>
     /// Shows the closing message when the position on screen is the catalogue's last level or lies

@@ -99,9 +99,9 @@ public sealed class Vornel_GameScene : Component
             ads.OnVedioCallback += onVedio;
             subscribedAds = ads;
         }
-        if (!Vornel_GameManager.IsShowCash() && !Vornel_Prefs.LevelFirstVip && Vornel_Global.GetCurrentLevel() == FIRST_VIP_LEVEL)
+        if (!Vornel_GameManager.IsShowCash() && !Vornel_Prefs.LevelFirstVipShown && Vornel_Global.GetCurrentLevel() == FIRST_VIP_LEVEL)
         {
-            SceneServices.ShowVip?.Invoke();
+            Vornel_Global.ShowVip(this);
             Vornel_Prefs.LevelFirstVip = true;
         }
     }

@@ -95,12 +95,12 @@ public sealed class Vornel_PanObject : Component
             o.Rect.LocalRotation = RandomTilt();
             var t = o.GetComponent<Text>() ?? o.AddComponent<Text>();
             t.Value = char.ToUpperInvariant(letters[i]).ToString();
-            t.FontSize = BoardConfig.fontSizeInDiskMainSceneConfig;
+            t.FontSize = Vornel_ConfigManager.Settings.PanLetterSize;
             letterTexts.Add(t);
         }
     }
 
-    private static int RandomTilt() => Random.Shared.Next(-10, 10);
+    private int RandomTilt() => GameServices.Of(Host).Random.Next(-10, 10);
 
     private void LoadOrder()
     {
@@ -170,7 +170,8 @@ public sealed class Vornel_PanObject : Component
             return;
         }
         var before = Vornel_indexes.ToArray();
-        do SplitMix64.Shuffle(Vornel_indexes, Random.Shared.Next);
+        var random = GameServices.Of(Host).Random;
+        do SplitMix64.Shuffle(Vornel_indexes, random.Next);
         while (Vornel_indexes.SequenceEqual(before));
         GetPanWord();
     }

@@ -60,7 +60,7 @@ public sealed class Vornel_TextPreview : Component
             var slot = indexes[i];
             if ((uint)slot < (uint)word.Length) letters[written++] = word[slot];
         }
-        if (BoardConfig.isWordRightToLeftConfig) Array.Reverse(letters, 0, written);
+        if (Vornel_ConfigManager.Settings.isWordRightToLeftConfig) Array.Reverse(letters, 0, written);
         SetText(new string(letters, 0, written));
         FitBackground();
     }

@@ -73,7 +73,7 @@ public sealed partial class Vornel_WordRegion : Component
             line.answer = words[i].ToUpperInvariant();
             line.cellSize = cellSize;
             line.SetLineWidth();
-            line.Build(BoardConfig.isWordRightToLeftConfig);
+            line.Build(Vornel_ConfigManager.Settings.isWordRightToLeftConfig);
             if (restore) line.SetProgress(progress[i]);
             o.Rect.LocalScale = Vector2.One;
             o.Rect.LocalPosition = Vector2.Zero;

@@ -2,8 +2,7 @@ namespace WordVornel.Game.Clients;
 
 /// <summary>
 /// The failure modes and timings of the desktop stand-ins, so players and tests can reach every
-/// branch: no fill, slow fill and no network. The command line sets <see cref="Current"/> before
-/// the first scene is built; tests build their own.
+/// branch: no fill, slow fill and no network. They travel in the game's services.
 /// </summary>
 public sealed record ClientSwitches
 {
@@ -23,9 +22,6 @@ public sealed record ClientSwitches
     public double ExpirySeconds { get; init; } = 3600;
     /// <summary>Seeds the fill draws; null draws differently each run.</summary>
     public int? Seed { get; init; }
-
-    /// <summary>The switches of this run.</summary>
-    public static ClientSwitches Current { get; set; } = new();
 
     public const string AdsValues = "normal, nofill or slow";
 
@@ -61,6 +57,4 @@ public sealed record ClientSwitches
 
     /// <summary>The wait before a load answers, in seconds.</summary>
     public double LoadDelay => Ads == AdFill.Slow ? SlowLoadSeconds : LoadSeconds;
-
-    internal static void ResetForTests() => Current = new ClientSwitches();
 }

@@ -32,8 +32,8 @@ public sealed partial class DesktopAdClient : Component, IAdMediationClient
     private readonly Dictionary<string, int> loadSerials = new();
     private int loadSerial;
 
-    /// <summary>Set before the object is activated; the run's switches otherwise.</summary>
-    public ClientSwitches Switches { get; set; } = ClientSwitches.Current;
+    /// <summary>Set before the object is activated.</summary>
+    public ClientSwitches Switches { get; set; } = new();
     public bool IsInitialized { get; private set; }
     /// <summary>The overlay on screen, if any: one full-window ad at a time.</summary>
     public SceneObject? ShowingOverlay { get; private set; }

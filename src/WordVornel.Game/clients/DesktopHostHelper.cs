@@ -5,7 +5,7 @@ namespace WordVornel.Game.Clients;
 
 /// <summary>
 /// The host helper of the desktop build: the clipboard for copy and paste, sharing by copying,
-/// quitting for exit, the host's version, and toasts through the in-game toast. It never links
+/// a quit prompt for exit, the host's version, and toasts through the in-game toast. It never links
 /// the cash features on its own.
 /// </summary>
 public sealed class DesktopHostHelper(GameHost host) : IHostHelper
@@ -27,7 +27,8 @@ public sealed class DesktopHostHelper(GameHost host) : IHostHelper
         else host.Log.Info(message);
     }
 
-    public void exitGame() => host.Quit();
+    /// <summary>A desktop player presses Escape to leave things; the window closes only after they say so.</summary>
+    public void exitGame() => QuitPrompt.Ask(host);
 
     public bool getIsLink() => false;
 

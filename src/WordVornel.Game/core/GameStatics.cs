@@ -12,17 +12,13 @@ public static class GameStatics
         Vornel_GameState.ResetForTests();
         AESEncryptTool.ResetForTests();
         PublisherConfig.ResetForTests();
-        Vornel_BootSteps.ResetForTests();
-        Vornel_GameMaster.ResetForTests();
         Vornel_Helper.instance = null;
-        Vornel_BaseManager.PlayMusic = null;
         Vornel_Timer.ResetForTests();
         Vornel_Toast.ResetForTests();
         Vornel_SoundManager.ResetForTests();
         Vornel_MusicManager.ResetForTests();
         Vornel_MonoUtils.ResetForTests();
         Vornel_DonotDestroyOnLoad.ResetForTests();
-        BoardConfig.ResetForTests();
         Vornel_PanObject.ResetForTests();
         Vornel_DrawLine.ResetForTests();
         Vornel_TextPreview.ResetForTests();
@@ -30,20 +26,14 @@ public static class GameStatics
         Vornel_UICamera.instance = null;
         Vornel_ScreenHelper.instance = null;
         Vornel_PanelManager.instance = null;
-        Vornel_OpenPanel.ResetForTests();
-        Vornel_PauseDialog.ResetForTests();
-        Vornel_PausePanel.ResetForTests();
         Vornel_MoneyManager.ResetForTests();
-        Vornel_Global.ResetWalletForTests();
-        Vornel_CashUpdate.ResetForTests();
-        GameScenes.ResetForTests();
-        SceneServices.ResetForTests();
         Vornel_PlatformManager.ResetForTests();
         Vornel_MoPubHelper.ResetForTests();
         Vornel_ConfigManager.ResetForTests();
         Vornel_GameData.ResetForTests();
-        Clients.ClientSwitches.ResetForTests();
         Vornel_GameManager.ResetForTests();
         Vornel_ExtraWord.ResetForTests();
+        Vornel_PurchaserManager.ResetForTests();
+        Vornel_VipDialog.ResetForTests();
     }
 }

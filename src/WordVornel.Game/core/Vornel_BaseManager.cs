@@ -10,9 +10,6 @@ public class Vornel_BaseManager : Component
 {
     public const string PAUSE_LOG = "On Application Pause";
 
-    /// <summary>A hook run after the scene's music has been asked for (tests listen to it).</summary>
-    public static Action<Vornel_BaseManager>? PlayMusic;
-
     /// <summary>The scene's music track.</summary>
     public Vornel_MusicManager.Type music;
 
@@ -28,7 +25,6 @@ public class Vornel_BaseManager : Component
         Vornel_Prefs.Save();
         Vornel_Helper.instance?.onEnterScene?.Invoke(sceneName);
         Vornel_MusicManager.instance?.Play(music);
-        PlayMusic?.Invoke(this);
     }
 
     public virtual void OnInit()

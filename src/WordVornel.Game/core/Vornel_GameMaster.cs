@@ -13,13 +13,6 @@ public sealed class Vornel_GameMaster : Component
     public const string DAILY_VIP_TOAST = "Congratulations on getting 1000 gold coins!";
     public const float TOAST_SECONDS = 1.5f;
 
-    /// <summary>True while a purchase manager exists and the player is VIP; set by the purchase code.</summary>
-    public static Func<bool>? IsVipProvider;
-    /// <summary>Credits coins through the wallet; until it exists the balance is written and saved here.</summary>
-    public static Action<int>? CreditCoins;
-    /// <summary>Shows a toast for some seconds; until the toast exists the text goes to the log.</summary>
-    public static Action<string, float>? ShowToast;
-
     public SceneObject? DialogController;
     public SceneObject? SoundController;
     public SceneObject? MusicController;
@@ -50,26 +43,25 @@ public sealed class Vornel_GameMaster : Component
     public int m_CurrentMonth;
     public int m_CurrentDay;
 
-    /// <summary>The device clock; tests give it a fixed day.</summary>
-    public Func<DateTime> Clock = () => DateTime.Now;
+    private DateTime Today() => GameServices.Of(Host).Clock();
 
     protected override void Awake()
     {
         Object.AddComponent<Vornel_DonotDestroyOnLoad>();
         // A second root (the first scene entered again) is on its way out: it must not take over the managers.
         if (Object.IsPendingDestroy) return;
-        Vornel_BootSteps.AttachConfigManager?.Invoke(this);
+        Object.AddComponent<Vornel_ConfigManager>();
         (JobWorkerController ?? Object).AddComponent<Vornel_Helper>();
-        Vornel_BootSteps.AttachPanelManager?.Invoke(this);
-        Vornel_BootSteps.AttachSoundManager?.Invoke(this);
-        Vornel_BootSteps.AttachMusicManager?.Invoke(this);
-        Vornel_BootSteps.AttachCameraUI?.Invoke(this);
-        Vornel_BootSteps.AttachPanelOverlay?.Invoke(this);
-        Vornel_BootSteps.AttachToast?.Invoke(this);
-        Vornel_BootSteps.AttachCover?.Invoke(this);
-        Vornel_BootSteps.AttachScreenHelper?.Invoke(this);
+        DialogBoot.AttachPanelManager(this);
+        AudioObjects.AttachSoundManager(this);
+        AudioObjects.AttachMusicManager(this);
+        ScreenObjects.AttachCameraUI(this);
+        DialogBoot.AttachPanelOverlay(this);
+        ToastView.AttachToast(this);
+        ScreenObjects.AttachCover(this);
+        ScreenObjects.AttachScreenHelper(this);
 
-        var today = Clock();
+        var today = Today();
         m_CurrentYear = Vornel_Prefs.GetInt(Vornel_Prefs.CURRENT_YEAR, today.Year);
         m_CurrentMonth = Vornel_Prefs.GetInt(Vornel_Prefs.CURRENT_MONTH, today.Month);
         m_CurrentDay = Vornel_Prefs.GetInt(Vornel_Prefs.CURRENT_DAY, today.Day);
@@ -85,12 +77,12 @@ public sealed class Vornel_GameMaster : Component
 
     protected override void Update()
     {
-        if (IsVipProvider?.Invoke() == true) CheckIsNextDay();
+        if (Vornel_PurchaserManager.instance is { IsVip: true }) CheckIsNextDay();
     }
 
     public void CheckIsNextDay()
     {
-        var today = Clock();
+        var today = Today();
         if (!IsNewDay(m_CurrentYear, m_CurrentMonth, m_CurrentDay, today)) return;
         m_CurrentYear = today.Year;
         m_CurrentMonth = today.Month;
@@ -98,13 +90,9 @@ public sealed class Vornel_GameMaster : Component
         Vornel_Prefs.SetInt(Vornel_Prefs.CURRENT_YEAR, m_CurrentYear);
         Vornel_Prefs.SetInt(Vornel_Prefs.CURRENT_MONTH, m_CurrentMonth);
         Vornel_Prefs.SetInt(Vornel_Prefs.CURRENT_DAY, m_CurrentDay);
-        if (CreditCoins != null) CreditCoins(DAILY_VIP_REWARD);
-        else
-        {
-            Vornel_Prefs.Coins += DAILY_VIP_REWARD;
-            Vornel_Prefs.Save();
-        }
-        if (ShowToast != null) ShowToast(DAILY_VIP_TOAST, TOAST_SECONDS);
+        // Through the wallet, so the balance events fire and every counter shows the new balance.
+        Vornel_MoneyManager.CreditBalance(DAILY_VIP_REWARD);
+        if (Vornel_Toast.instance is { } toast) toast.ShowMessage(DAILY_VIP_TOAST, TOAST_SECONDS);
         else Host.Log.Info(DAILY_VIP_TOAST);
     }
 
@@ -115,10 +103,4 @@ public sealed class Vornel_GameMaster : Component
     public static bool IsNewDay(int storedYear, int storedMonth, int storedDay, DateTime today) =>
         !(storedYear >= today.Year && storedMonth >= today.Month && storedDay >= today.Day);
 
-    public static void ResetForTests()
-    {
-        IsVipProvider = null;
-        CreditCoins = null;
-        ShowToast = null;
-    }
 }

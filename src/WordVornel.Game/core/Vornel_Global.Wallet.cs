@@ -24,9 +24,6 @@ public static partial class Vornel_Global
 
     private const float TopTierCash = 0.01f;
 
-    /// <summary>The draws of the cash a level pays; tests seed it.</summary>
-    public static Random CashRandom = new();
-
     public static double GetTotalCash() => Vornel_Utils.GetCash();
 
     public static double GetAddCash()
@@ -48,7 +45,7 @@ public static partial class Vornel_Global
             foreach (var (below, min, max) in CashTiers)
             {
                 if (total >= below) continue;
-                cash = min + (float)(CashRandom.NextDouble() * (max - min));
+                cash = min + (float)(GameServices.Current.Random.NextDouble() * (max - min));
                 break;
             }
         }
@@ -64,5 +61,4 @@ public static partial class Vornel_Global
 
     private static string ToFixed(double value) => string.Format(CultureInfo.InvariantCulture, "{0:F}", value);
 
-    internal static void ResetWalletForTests() => CashRandom = new Random();
 }

@@ -33,6 +33,9 @@ public static partial class Vornel_Prefs
         set => SetBool(LEVEL_FIRST_VIP, value);
     }
 
+    /// <summary>The automatic VIP offer has been made: any stored value but 0 counts, as the game scene reads it.</summary>
+    public static bool LevelFirstVipShown => GetInt(LEVEL_FIRST_VIP, 0) != 0;
+
     public static bool HasPriase
     {
         get => GetBool(HAS_PRIASE, false);

@@ -43,7 +43,7 @@ public static partial class Vornel_Utils
         return sb.ToString();
     }
 
-    public static T GetRandom<T>(T[] arr) => arr[Random.Shared.Next(arr.Length)];
+    public static T GetRandom<T>(T[] arr) => arr[GameServices.Current.Random.Next(arr.Length)];
 
     /// <summary>The text of a packaged text resource, or null when there is none.</summary>
     public static string? ReadFileContent(string path) => GameHost.Current?.Resources.LoadText(path);

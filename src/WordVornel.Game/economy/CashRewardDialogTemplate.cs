@@ -35,7 +35,6 @@ public static class CashRewardDialogTemplate
     private static readonly Vector2 SmallLineSize = new(CardSize.X - 120, 34);
 
     /// <summary>Hands this builder to the boot root's dialog templates; call before the root is first built.</summary>
-    public static void Install() => GameScenes.DialogBuilders[DialogType.CashReward] = Build;
 
     public static void Build(SceneObject root)
     {
@@ -53,6 +52,8 @@ public static class CashRewardDialogTemplate
         var get = Pill(frame.Window, "GetBtn", COLLECT_LABEL, Theme.ButtonPrimary, IconKind.Cash, SecondButtonLine);
 
         var dialog = frame.Attach<Vornel_CashRewardDialog>(DialogType.CashReward);
+        // The cash is collected or doubled; the back key cannot leave the level without either.
+        dialog.enableEscape = false;
         dialog.GetBtn = get;
         dialog.GetBtn2 = get2;
         dialog.DoubleGetBtn = doubleGet;

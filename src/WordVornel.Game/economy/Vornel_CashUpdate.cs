@@ -8,9 +8,6 @@ namespace WordVornel.Game;
 /// </summary>
 public sealed class Vornel_CashUpdate : Component
 {
-    /// <summary>Whether cash is offered to this player; unset, it is not.</summary>
-    public static Func<bool>? IsShowCash;
-
     public Text? cashLab;
     public CanvasGroup? canvasGroup;
     public Button? button;
@@ -31,7 +28,7 @@ public sealed class Vornel_CashUpdate : Component
 
     public void UpdateState()
     {
-        var shown = IsShowCash?.Invoke() == true;
+        var shown = Vornel_PlatformManager.Instance?.CheckIsShowCash() == true;
         if (canvasGroup != null)
         {
             canvasGroup.Alpha = shown ? 1 : 0;
@@ -52,7 +49,6 @@ public sealed class Vornel_CashUpdate : Component
         cashLab.Value = Vornel_Global.GetCashStr(cash);
     }
 
-    public void OpenCash() => Vornel_PanelManager.instance?.ShowDialog(DialogType.Exchange, DialogShow.REPLACE_CURRENT);
+    public void OpenCash() => Vornel_PanelManager.instance?.ShowDialog(DialogType.Exchange, DialogShow.OVER_CURRENT);
 
-    internal static void ResetForTests() => IsShowCash = null;
 }

@@ -81,7 +81,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
     protected override void Start()
     {
         Subscribe();
-        var cashCollected = Vornel_Prefs.GetIsGetCashReward() == 1;
+        var cashCollected = Vornel_Prefs.GetIsGetCashReward() != 0;
         _rewardCoin = cashCollected ? Vornel_Global.CoinReward : Vornel_Global.FirstCoinReward;
         sign?.SetActive(!cashCollected);
         if (addCoin != null) addCoin.Value = "+" + _rewardCoin.ToString(CultureInfo.InvariantCulture);
@@ -184,7 +184,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         if (panel is { HasNextLevel: true })
         {
             Vornel_Utils.LoadScene(SceneIndex.Game, true);
-            Vornel_MusicManager.instance?.Play(Vornel_MusicManager.RandomMain(Random.Shared));
+            Vornel_MusicManager.instance?.Play(Vornel_MusicManager.RandomMain(GameServices.Of(Host).Random));
             return;
         }
         if (Vornel_GameManager.instance?.CheckLevelAllCompleted() == true) return;

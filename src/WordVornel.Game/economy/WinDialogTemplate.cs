@@ -34,7 +34,6 @@ public static class WinDialogTemplate
     private static readonly Vector2 RewardSize = new(236, 76);
 
     /// <summary>Hands this builder to the boot root's dialog templates; call before the root is first built.</summary>
-    public static void Install() => GameScenes.DialogBuilders[DialogType.Win] = Build;
 
     public static void Build(SceneObject root)
     {
@@ -67,6 +66,8 @@ public static class WinDialogTemplate
         var back = Pill(buttons, "back", "", Theme.ButtonSecondary, IconKind.Back, BackSide, BottomLine, left + BackSide / 2);
 
         var win = frame.Attach<Vornel_WinDialog>(DialogType.Win);
+        // The level is won: the player answers with Next or Back, the back key cannot skip both.
+        win.enableEscape = false;
         win.back = back;
         win.next = next;
         win.vedioBtn = video;

@@ -41,12 +41,11 @@ public static class BootRootLayout
         ScreenObjects.Build(root).AssignTo(master);
         AudioObjects.Build(root).AssignTo(master);
         ToastView.Build(root).AssignTo(master);
-        master.dialogs = DialogTemplates.CreateAll(host, GameScenes.DialogBuilders);
+        master.dialogs = DialogTemplates.CreateAll(host);
 
         var utils = new SceneObject(host, "MonoUtils", root).AddComponent<Vornel_MonoUtils>();
         BoardTemplates.Install(utils);
         RubyFlyTemplate.Install(utils);
         utils.levelButton = LevelButtonTemplate.Register(host);
-        GameScenes.ExtendBootRoot?.Invoke(root, master);
     }
 }

@@ -77,6 +77,6 @@ public sealed class LevelGridButton : Vornel_ButtonHelper
         Vornel_GameState.currentLevel = level;
         Vornel_Utils.LoadScene(SceneIndex.Game, true);
         base.OnButtonClick();
-        Vornel_MusicManager.instance?.Play(Vornel_MusicManager.RandomMain(Random.Shared));
+        Vornel_MusicManager.instance?.Play(Vornel_MusicManager.RandomMain(GameServices.Of(Host).Random));
     }
 }

@@ -24,7 +24,7 @@ public static class LoadingSceneLayout
         if (BootRootLayout.Live(host) == null)
         {
             BootRootLayout.Ensure(host);
-            GameScenes.BuildServiceObjects?.Invoke(host);
+            ServiceObjects.Build(host);
         }
 
         var canvas = SceneCanvas.Build(host, "LoadingCanvas");

@@ -24,7 +24,12 @@ public sealed class Vornel_GotoScene : Vornel_ButtonHelper
     {
         if (!useKeyCode || !Host.Input.GetKeyDown(keyCode)) return;
         if (Vornel_PanelManager.instance?.IsDialogShowing() == true) return;
-        if (Vornel_ScreenHelper.instance?.IsCovering == true) return;
-        OnButtonClick();
+        // Already on the way to another scene: the press is spent, it must not also ask to quit.
+        if (Vornel_ScreenHelper.instance?.IsCovering == true)
+        {
+            Host.Keys.TryUse(keyCode);
+            return;
+        }
+        if (Host.Keys.TryUse(keyCode)) OnButtonClick();
     }
 }

@@ -48,13 +48,17 @@ public sealed class Vornel_HomeScene : Component
 
     protected override void Start()
     {
-        SceneServices.OnHomeStart?.Invoke();
+        if (Vornel_PlatformManager.Instance is { } platform)
+        {
+            platform.InitVideoReward(VideoRewardAdPos.FreeCoin);
+            platform.ShowBanner(0.1f);
+        }
         if (SettingBtn != null)
         {
             SettingBtn.Object.AddComponent<Vornel_ButtonHelper>();
             SettingBtn.OnClick.AddListener(() => Vornel_PanelManager.instance?.ShowDialog(DialogType.SettingPanel, DialogShow.REPLACE_CURRENT));
         }
-        if (!SceneServices.IsShowCash() && Vornel_Global.GetCurrentLevel() > 1) SceneServices.ShowVip?.Invoke();
+        if (!Vornel_GameManager.IsShowCash() && Vornel_Global.GetCurrentLevel() > 1) Vornel_Global.ShowVip(this);
         if (playText != null) playText.Value = PlayLabel();
     }
 

@@ -32,7 +32,7 @@ public sealed class Vornel_LoadingController : Component
 
     protected override void Start()
     {
-        if (versionText != null) versionText.Value = "v" + SceneServices.VersionName();
+        if (versionText != null) versionText.Value = "v" + (Vornel_PlatformManager.Instance?.GetVersionName() ?? Host.Platform.Version);
         if (Vornel_Global.CatalogueError != null)
         {
             ShowCatalogueError();

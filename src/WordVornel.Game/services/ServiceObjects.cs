@@ -4,9 +4,9 @@ using WordVornel.Game.Clients;
 namespace WordVornel.Game;
 
 /// <summary>
-/// Builds the persistent service objects of the first scene: the ad service's manager (the desktop
-/// stand-in), the ad helper with the publisher's ad units, and the platform manager with the native
-/// bridge. Each is configured while inactive and then activated, so its creation sees its fields.
+/// Builds the persistent service objects of the first scene: the ad service's client, the ad helper
+/// with the publisher's ad units, the platform manager with the native bridge, and the purchase
+/// manager. Each is configured while inactive and then activated, so its creation sees its fields.
 /// </summary>
 public sealed class ServiceObjects
 {
@@ -14,23 +14,27 @@ public sealed class ServiceObjects
     public static readonly string[] InterstitialKeys = ["MoPubInterstitialAdUnit", "MoPubInterstitialAdUnit2"];
     public static readonly string[] VideoKeys = ["MoPubRewardedVideoAdUnit", "MoPubRewardedVideoAdUnit2", "MoPubRewardedVideoAdUnit3"];
 
-    private ServiceObjects(DesktopAdClient adClient, Vornel_MoPubHelper moPub, Vornel_PlatformManager platform)
+    private ServiceObjects(IAdMediationClient adClient, Vornel_MoPubHelper moPub, Vornel_PlatformManager platform, Vornel_PurchaserManager purchaser)
     {
         AdClient = adClient;
         MoPub = moPub;
         Platform = platform;
+        Purchaser = purchaser;
     }
 
-    public DesktopAdClient AdClient { get; }
+    public IAdMediationClient AdClient { get; }
     public Vornel_MoPubHelper MoPub { get; }
     public Vornel_PlatformManager Platform { get; }
+    public Vornel_PurchaserManager Purchaser { get; }
 
-    public static ServiceObjects Build(GameHost host, ClientSwitches? switches = null, PlatformType type = PlatformType.Google)
+    /// <summary>Made once per run, when the loading scene makes the persistent root; the clients come from the host's services.</summary>
+    public static ServiceObjects Build(GameHost host)
     {
+        var services = GameServices.Of(host);
         var settings = PublisherConfig.Current;
 
         var clientObject = new SceneObject(host, "MoPubManager", active: false);
-        var client = clientObject.AddComponent(new DesktopAdClient { Switches = switches ?? ClientSwitches.Current });
+        var client = services.AdClient(clientObject, services.Switches);
 
         var moPubObject = new SceneObject(host, "MoPubHelper", active: false);
         var moPub = moPubObject.AddComponent(new Vornel_MoPubHelper
@@ -47,40 +51,19 @@ public sealed class ServiceObjects
         var platformObject = new SceneObject(host, "PlatformManager", active: false);
         var platform = platformObject.AddComponent(new Vornel_PlatformManager
         {
-            CurType = type,
-            nativeBridge = new DesktopNativeBridge(host),
+            CurType = services.Platform,
+            nativeBridge = services.NativeBridge(host),
         });
+
+        var purchaserObject = new SceneObject(host, "PurchaserManager", active: false);
+        var purchaser = purchaserObject.AddComponent<Vornel_PurchaserManager>();
 
         clientObject.SetActive(true);
         moPubObject.SetActive(true);
         platformObject.SetActive(true);
-        return new ServiceObjects(client, moPub, platform);
+        purchaserObject.SetActive(true);
+        return new ServiceObjects(client, moPub, platform, purchaser);
     }
-
-    /// <summary>
-    /// Wires the services into the game before the first scene: the boot's configuration manager,
-    /// the service objects of the loading scene, and what the scenes and the cash button ask of
-    /// the platform manager.
-    /// </summary>
-    public static void Install()
-    {
-        InstallBootSteps();
-        GameScenes.BuildServiceObjects = host => Build(host);
-        SceneServices.GetVersionName = () => Vornel_PlatformManager.Instance?.GetVersionName() ?? Vornel_PlatformManager.DEFAULT_VERSION_NAME;
-        SceneServices.CheckIsShowCash = IsShowCash;
-        SceneServices.OnHomeStart = () =>
-        {
-            Vornel_PlatformManager.Instance?.InitVideoReward(VideoRewardAdPos.FreeCoin);
-            Vornel_PlatformManager.Instance?.ShowBanner(0.1f);
-        };
-        Vornel_CashUpdate.IsShowCash = IsShowCash;
-    }
-
-    private static bool IsShowCash() => Vornel_PlatformManager.Instance?.CheckIsShowCash() == true;
-
-    /// <summary>Fills the boot's step that puts the configuration manager on the boot's own object.</summary>
-    public static void InstallBootSteps() =>
-        Vornel_BootSteps.AttachConfigManager = master => master.Object.AddComponent<Vornel_ConfigManager>();
 
     // The key is named when it is missing; the value never reaches the log.
     private static string Unit(GameHost host, PublisherConfig settings, string key)

@@ -12,6 +12,11 @@ public sealed class Vornel_ConfigManager : Component
 
     public static Vornel_GameConfig? Game_Config => instance?.config;
 
+    /// <summary>The live settings, or the defaults while no manager exists (a scene entered without the boot).</summary>
+    public static Vornel_GameConfig Settings => instance?.config ?? Defaults;
+
+    private static readonly Vornel_GameConfig Defaults = new();
+
     public string KeyPref => Vornel_Prefs.GAME_CONFIG;
 
     protected override void Awake()

@@ -15,6 +15,15 @@ public sealed class Vornel_GameConfig
     public int fontSizeInDiskSelectLevelConfig = 8;
     /// <summary>Letter size on the game pan.</summary>
     public int fontSizeInDiskMainSceneConfig = 14;
+
+    /// <summary>
+    /// The letter sizes are in the phone layout's units; the pan's centre point is drawn at twice
+    /// the design pixel, so the default 14 shows as the design's 56 px letter.
+    /// </summary>
+    public const float PAN_FONT_SCALE = 2f;
+
+    public float PanLetterSize => fontSizeInDiskMainSceneConfig * PAN_FONT_SCALE;
+    public float SelectLevelLetterSize => fontSizeInDiskSelectLevelConfig * PAN_FONT_SCALE;
     public int fontSizeInCellMainSceneConfig = 32;
     /// <summary>Words read right to left on the board and the pan.</summary>
     public bool isWordRightToLeftConfig;

@@ -104,7 +104,7 @@ public sealed partial class Vornel_MoPubHelper : Component
     {
         if (string.IsNullOrEmpty(bannerID)) return;
         // A player who paid to remove ads must not get the one banner no scene asked for.
-        if (Vornel_PlatformManager.IsRemoveAds?.Invoke() == true) return;
+        if (Vornel_PurchaserManager.AdsRemoved) return;
         moPubManager?.RequestBanner(bannerID, AdPosition.BottomCenter, BANNER_WIDTH, BANNER_HEIGHT);
     }
 

@@ -12,9 +12,6 @@ public sealed partial class Vornel_PlatformManager
     public const float RETRY_SECONDS = 0.3f;
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
 
-    /// <summary>A base address that replaces the publisher's configuration host (the command line's --config-url); the same https rule holds.</summary>
-    public static string? ConfigUrlOverride;
-
     /// <summary>
     /// True in a process that has reset the game's statics (a test run): then only this machine's
     /// loopback addresses are fetched from, so no test can reach out to another host or its name server.
@@ -26,7 +23,8 @@ public sealed partial class Vornel_PlatformManager
 
     public void LoadConfig()
     {
-        var configured = ConfigUrlOverride ?? PublisherConfig.Current.ConfigHost;
+        // The command line's --config-url replaces the publisher's host; the same https rule holds.
+        var configured = GameServices.Of(Host).ConfigUrl ?? PublisherConfig.Current.ConfigHost;
         if (string.IsNullOrWhiteSpace(configured))
         {
             // A desktop build without a publisher host plays with the built-in configuration.

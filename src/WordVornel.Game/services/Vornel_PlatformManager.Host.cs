@@ -57,5 +57,5 @@ public sealed partial class Vornel_PlatformManager
 
     /// <summary>Now in milliseconds followed by a number from 1 to 9999: a query no cache has seen.</summary>
     public static string GetRandomNum() =>
-        ConvertDateTimeToInt(DateTime.Now).ToString(CultureInfo.InvariantCulture) + Random.Shared.Next(1, 10000).ToString(CultureInfo.InvariantCulture);
+        ConvertDateTimeToInt(GameServices.Current.Clock()).ToString(CultureInfo.InvariantCulture) + GameServices.Current.Random.Next(1, 10000).ToString(CultureInfo.InvariantCulture);
 }

@@ -21,10 +21,6 @@ public sealed partial class Vornel_PlatformManager : Component
     public static bool isNonOrganic;
     /// <summary>Starts of the level-list scene in this run, counted from 1.</summary>
     public static int LevelAdCount = 1;
-    /// <summary>True while a purchase manager exists and the player has bought the removal of ads.</summary>
-    public static Func<bool>? IsRemoveAds;
-    /// <summary>Initialises the social client before the platform; set by the social code.</summary>
-    public static Action? InitSocialClient;
 
     public PlatformType CurType = PlatformType.Google;
     public string androidClass = DesktopNativeBridge.HelperClass;
@@ -51,13 +47,13 @@ public sealed partial class Vornel_PlatformManager : Component
 
     private void Init()
     {
-        InitSocialClient?.Invoke();
         _platform?.Init(_ajo);
     }
 
     protected override void Start()
     {
         LoadConfig();
+        StartRoutine(WatchBackKey());
         if (Vornel_MoPubHelper.Instance is { } ads) ads.OnVedioCallback += VideoRewardHandler;
         else Host.Log.Warning("the platform manager found no ad helper; the free-coin video pays nothing");
     }
@@ -70,8 +66,19 @@ public sealed partial class Vornel_PlatformManager : Component
 
     protected override void Update()
     {
-        if (Host.Input.GetKeyDown(Key.Escape))
+        if (GameDatas is { Enable: false }) Host.Quit();
+    }
+
+    /// <summary>
+    /// The back key's last resort, checked after every update of the frame: only a press that
+    /// nothing else used (no dialog closed, no scene left, no menu opened) reaches the exit.
+    /// </summary>
+    private System.Collections.IEnumerator WatchBackKey()
+    {
+        while (true)
         {
+            yield return null;
+            if (!Host.Keys.TryUse(Key.Escape)) continue;
             Host.Log.Debug("PlatformManager.Update Escape -----------------> ");
             if (_platform != null && _platform.IsHasExit())
             {
@@ -79,10 +86,9 @@ public sealed partial class Vornel_PlatformManager : Component
                 _platform.ExitGame();
             }
         }
-        if (GameDatas is { Enable: false }) Host.Quit();
     }
 
-    private static bool AdsRemoved => IsRemoveAds?.Invoke() == true;
+    private static bool AdsRemoved => Vornel_PurchaserManager.AdsRemoved;
 
     public void ShowBanner(float time)
     {
@@ -157,9 +163,6 @@ public sealed partial class Vornel_PlatformManager : Component
         IsLink = false;
         isNonOrganic = false;
         LevelAdCount = 1;
-        IsRemoveAds = null;
-        InitSocialClient = null;
-        ConfigUrlOverride = null;
         OnlyLoopbackFetches = true;
     }
 }

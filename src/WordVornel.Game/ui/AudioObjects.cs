@@ -40,27 +40,27 @@ public sealed class AudioObjects
         master.loopAudioSource = LoopAudioSource;
     }
 
-    public static void InstallBootSteps()
+    /// <summary>The boot's step for the sound manager, with the loop source and the clips.</summary>
+    public static void AttachSoundManager(Vornel_GameMaster master)
     {
-        Vornel_BootSteps.AttachSoundManager = master =>
-        {
-            if (Require(master, master.SoundController, nameof(master.SoundController)) is not { } target) return;
-            var sound = target.AddComponent<Vornel_SoundManager>();
-            sound.audioSource = target.GetComponent<AudioSource>() ?? target.AddComponent<AudioSource>();
-            sound.loopAudioSource = master.loopAudioSource;
-            sound.SetClips(master.buttonClips, master.otherClips);
-        };
-        Vornel_BootSteps.AttachMusicManager = master =>
-        {
-            if (Require(master, master.MusicController, nameof(master.MusicController)) is not { } target) return;
-            var music = target.AddComponent<Vornel_MusicManager>();
-            music.audioSource = target.GetComponent<AudioSource>() ?? target.AddComponent<AudioSource>();
-            music.audioSource.Loop = true;
-            music.SetClips(master.musicClips);
-            // Both managers exist by now; what the scene data did not bring is made off the main thread.
-            if (master.buttonClips.Length == 0 || master.otherClips.Length == 0 || master.musicClips.Length == 0)
-                ClipHandOver.Begin(target, master);
-        };
+        if (Require(master, master.SoundController, nameof(master.SoundController)) is not { } target) return;
+        var sound = target.AddComponent<Vornel_SoundManager>();
+        sound.audioSource = target.GetComponent<AudioSource>() ?? target.AddComponent<AudioSource>();
+        sound.loopAudioSource = master.loopAudioSource;
+        sound.SetClips(master.buttonClips, master.otherClips);
+    }
+
+    /// <summary>The boot's step for the music manager, with the music clips.</summary>
+    public static void AttachMusicManager(Vornel_GameMaster master)
+    {
+        if (Require(master, master.MusicController, nameof(master.MusicController)) is not { } target) return;
+        var music = target.AddComponent<Vornel_MusicManager>();
+        music.audioSource = target.GetComponent<AudioSource>() ?? target.AddComponent<AudioSource>();
+        music.audioSource.Loop = true;
+        music.SetClips(master.musicClips);
+        // Both managers exist by now; what the scene data did not bring is made off the main thread.
+        if (master.buttonClips.Length == 0 || master.otherClips.Length == 0 || master.musicClips.Length == 0)
+            ClipHandOver.Begin(target, master);
     }
 
     private static SceneObject? Require(Vornel_GameMaster master, SceneObject? target, string field)

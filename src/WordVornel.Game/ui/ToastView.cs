@@ -73,24 +73,16 @@ public sealed class ToastView
         master.Message = Message;
     }
 
-    /// <summary>Fills the boot's toast step and routes the boot's own toasts to the toast.</summary>
-    public static void InstallBootSteps()
+    /// <summary>The boot's toast step: the toast on the boot's Toast object.</summary>
+    public static void AttachToast(Vornel_GameMaster master)
     {
-        Vornel_BootSteps.AttachToast = master =>
+        if (master.Toast == null)
         {
-            if (master.Toast == null)
-            {
-                master.Host.Log.Warning("the boot has no Toast object; toasts go to the log");
-                return;
-            }
-            var toast = master.Toast.AddComponent<Vornel_Toast>();
-            toast.backgroundTransform = master.Background;
-            toast.messageTransform = master.Message;
-        };
-        Vornel_GameMaster.ShowToast = (msg, seconds) =>
-        {
-            if (Vornel_Toast.instance is { } toast) toast.ShowMessage(msg, seconds);
-            else GameHost.Current?.Log.Info(msg);
-        };
+            master.Host.Log.Warning("the boot has no Toast object; toasts go to the log");
+            return;
+        }
+        var toast = master.Toast.AddComponent<Vornel_Toast>();
+        toast.backgroundTransform = master.Background;
+        toast.messageTransform = master.Message;
     }
 }

@@ -5,17 +5,11 @@ using WordVornel.Game.Look;
 namespace WordVornel.Game;
 
 /// <summary>
-/// The boot's attach points for the dialog manager (with the dialog templates) and the dim behind
+/// The boot's steps for the dialog manager (with the dialog templates) and the dim behind
 /// dialogs. Objects the boot does not bring are made under its persistent root.
 /// </summary>
 public static class DialogBoot
 {
-    public static void InstallBootSteps()
-    {
-        Vornel_BootSteps.AttachPanelManager = master => AttachPanelManager(master);
-        Vornel_BootSteps.AttachPanelOverlay = master => AttachPanelOverlay(master);
-    }
-
     /// <summary>The boot's own templates when it has them, else every template of <see cref="DialogTemplates"/>.</summary>
     public static Vornel_PanelManager AttachPanelManager(Vornel_GameMaster master)
     {

@@ -3,8 +3,8 @@ using WordVornel.Engine;
 namespace WordVornel.Game;
 
 /// <summary>
-/// The dialog templates, one per <see cref="DialogType"/> and indexed by it. A dialog of later work
-/// starts as a plain card with its title and a close button until its own builder is handed in.
+/// The dialog templates, one per <see cref="DialogType"/> and indexed by it. A dialog without a
+/// builder of its own is a plain card with its title and a close button.
 /// </summary>
 public static class DialogTemplates
 {
@@ -14,20 +14,20 @@ public static class DialogTemplates
 
     public static string TemplateName(DialogType type) => NamePrefix + type;
 
-    /// <summary>Registers a template for every type with the host; <paramref name="builders"/> replace the built-in ones.</summary>
-    public static Template[] CreateAll(GameHost host, IReadOnlyDictionary<DialogType, Action<SceneObject>>? builders = null)
+    /// <summary>Registers a template for every type with the host.</summary>
+    public static Template[] CreateAll(GameHost host)
     {
         var all = new Template[Count];
         foreach (var type in Enum.GetValues<DialogType>())
-        {
-            var build = builders != null && builders.TryGetValue(type, out var own) ? own : BuiltIn(type);
-            all[(int)type] = host.Templates.Register(TemplateName(type), build);
-        }
+            all[(int)type] = host.Templates.Register(TemplateName(type), Builder(type));
         return all;
     }
 
-    public static Action<SceneObject> BuiltIn(DialogType type) => type switch
+    public static Action<SceneObject> Builder(DialogType type) => type switch
     {
+        DialogType.Win => WinDialogTemplate.Build,
+        DialogType.CashReward => CashRewardDialogTemplate.Build,
+        DialogType.ExtraWord => ExtraWordDialogTemplate.Build,
         DialogType.Pause => PauseDialogTemplate.Build,
         DialogType.Ok => OkDialogTemplate.Build,
         DialogType.HowtoPlay => HowToPlayTemplate.Build,

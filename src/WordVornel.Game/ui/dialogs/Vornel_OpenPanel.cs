@@ -5,9 +5,6 @@ namespace WordVornel.Game;
 /// <summary>A button that opens a dialog; a shop button offers the VIP subscription to players who lack it.</summary>
 public sealed class Vornel_OpenPanel : Vornel_ButtonHelper
 {
-    /// <summary>True while a purchase manager exists and the player is not VIP; unset while there is no purchase manager.</summary>
-    public static Func<bool>? PurchaseManagerIsNonVip;
-
     public DialogType dialogType;
     public DialogShow dialogShow;
 
@@ -20,11 +17,9 @@ public sealed class Vornel_OpenPanel : Vornel_ButtonHelper
             Host.Log.Warning($"'{Name}' cannot open {dialogType}: there is no panel manager");
             return;
         }
-        if (dialogType == DialogType.Shop && PurchaseManagerIsNonVip?.Invoke() == true)
+        if (dialogType == DialogType.Shop && Vornel_PurchaserManager.IsNonVip)
             manager.ShowDialog(DialogType.Vip, DialogShow.REPLACE_CURRENT);
         else
             manager.ShowDialog(dialogType, dialogShow);
     }
-
-    internal static void ResetForTests() => PurchaseManagerIsNonVip = null;
 }

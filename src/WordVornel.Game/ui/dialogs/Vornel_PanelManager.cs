@@ -29,6 +29,17 @@ public sealed class Vornel_PanelManager : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>The back key closes the dialog on top; one that must be answered (a win) keeps it, and the press is spent either way.</summary>
+    protected override void Update()
+    {
+        if (!IsDialogShowing() || !Host.Keys.TryUse(Key.Escape)) return;
+        if (current is { enableEscape: true, isShowing: true } top)
+        {
+            top.PlayButton();
+            top.Close();
+        }
+    }
+
     public void ShowDialog(DialogType type) => ShowDialog(type, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
 
     public void ShowDialog(DialogType type, DialogShow option)

@@ -7,9 +7,6 @@ public sealed class Vornel_PauseDialog : Vornel_BaseDialog
 {
     public const string ID_PREFIX = "ID : ";
 
-    /// <summary>The player's user id; 0 (no id) until the game data of the remote configuration provides one.</summary>
-    public static Func<int>? UserId;
-
     public Button? HowtoPlayButton;
     public Button? Continue;
     public Button? Chapter;
@@ -33,10 +30,8 @@ public sealed class Vornel_PauseDialog : Vornel_BaseDialog
     protected override void Start()
     {
         if (IdLab == null) return;
-        var id = UserId?.Invoke() ?? 0;
+        var id = Vornel_GameData.Instance.UserId;
         IdLab.Value = ID_PREFIX + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         IdLab.Object.SetActive(id != 0);
     }
-
-    internal static void ResetForTests() => UserId = null;
 }

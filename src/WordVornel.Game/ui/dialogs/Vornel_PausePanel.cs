@@ -10,11 +10,6 @@ public sealed class Vornel_PausePanel : Vornel_BasePanel
     public const int CLICK_CHAPTER = 4;
     public const string INTERSTITIAL_LOG = "---------------插屏开始--------------";
 
-    /// <summary>Whether an interstitial placement's switch is on; unset, no interstitial is asked for.</summary>
-    public static Func<int, bool>? IsInterstitialOn;
-    /// <summary>Asks the platform manager for an interstitial at a placement.</summary>
-    public static Action<int>? ShowInterstitial;
-
     public void OnHowToPlayClick()
     {
         PlayButton();
@@ -63,14 +58,9 @@ public sealed class Vornel_PausePanel : Vornel_BasePanel
 
     private void AskInterstitial(int placement)
     {
-        if (IsInterstitialOn?.Invoke(placement) != true) return;
+        var pos = (InterstitialAdPos)placement;
+        if (!Vornel_GameData.Instance.IsInterstitialOn(pos)) return;
         Host.Log.Debug(INTERSTITIAL_LOG + placement.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ShowInterstitial?.Invoke(placement);
-    }
-
-    internal static void ResetForTests()
-    {
-        IsInterstitialOn = null;
-        ShowInterstitial = null;
+        Vornel_PlatformManager.Instance?.ShowInterstitial(pos, 0.1f);
     }
 }

@@ -75,21 +75,22 @@ public sealed class ScreenObjects
         master.ScreenFader = ScreenFader;
     }
 
-    /// <summary>Fills the boot's attach points for the interface canvas link, the covers and the fader.</summary>
-    public static void InstallBootSteps()
+    /// <summary>The boot's step for the link between the interface canvas and the camera.</summary>
+    public static void AttachCameraUI(Vornel_GameMaster master) => Require(master, master.UI, nameof(master.UI))?.AddComponent<Vornel_CameraUI>();
+
+    /// <summary>The boot's step for the covers, with their four bands.</summary>
+    public static void AttachCover(Vornel_GameMaster master)
     {
-        Vornel_BootSteps.AttachCameraUI = master => Require(master, master.UI, nameof(master.UI))?.AddComponent<Vornel_CameraUI>();
-        Vornel_BootSteps.AttachCover = master =>
-        {
-            var cover = Require(master, master.Cover, nameof(master.Cover))?.AddComponent<Vornel_Cover>();
-            if (cover == null) return;
-            cover.leftCover = master.Left;
-            cover.rightCover = master.Right;
-            cover.aboveCover = master.Above;
-            cover.belowCover = master.Below;
-        };
-        Vornel_BootSteps.AttachScreenHelper = master => Require(master, master.ScreenFader, nameof(master.ScreenFader))?.AddComponent<Vornel_ScreenHelper>();
+        var cover = Require(master, master.Cover, nameof(master.Cover))?.AddComponent<Vornel_Cover>();
+        if (cover == null) return;
+        cover.leftCover = master.Left;
+        cover.rightCover = master.Right;
+        cover.aboveCover = master.Above;
+        cover.belowCover = master.Below;
     }
+
+    /// <summary>The boot's step for the fader.</summary>
+    public static void AttachScreenHelper(Vornel_GameMaster master) => Require(master, master.ScreenFader, nameof(master.ScreenFader))?.AddComponent<Vornel_ScreenHelper>();
 
     /// <summary>A scene's interface camera, fitted to the game's portrait design sizes.</summary>
     public static Vornel_UICamera BuildSceneCamera(GameHost host, string name = "UICamera")

@@ -2,7 +2,7 @@ using System.Numerics;
 using WordVornel.Engine;
 using WordVornel.Engine.RaylibBackend;
 
-namespace WordVornel.Fallback;
+namespace WordVornel.Showcase;
 
 /// <summary>
 /// Paints every kind of draw command straight into the frame (gradient, rounded cells, outlines,

@@ -1,0 +1,78 @@
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game.Look;
+
+namespace WordVornel.Game.Clients;
+
+/// <summary>
+/// The desktop's answer to the host's "exitGame": a card above everything that asks before the
+/// window closes. Quit saves and quits; Cancel (or Escape) puts the player back where they were.
+/// Enter presses Quit.
+/// </summary>
+public sealed class QuitPrompt : Component
+{
+    public const string NAME = "QuitPrompt";
+    public const string TITLE = "Quit";
+    public const string QUESTION = "Quit Word Vornel?";
+    public const string QUIT = "Quit";
+    public const string CANCEL = "Cancel";
+    /// <summary>Above the ad overlays, the fader and the toasts.</summary>
+    public const int SORTING_ORDER = 32500;
+    public static readonly Vector2 CardSize = new(580, 400);
+
+    public Button? quitButton;
+    public Button? cancelButton;
+
+    /// <summary>The prompt on screen, if any.</summary>
+    public static QuitPrompt? Showing(GameHost host)
+    {
+        foreach (var prompt in host.Scenes.FindAll<QuitPrompt>())
+            if (!prompt.IsDestroyed && !prompt.Object.IsPendingDestroy) return prompt;
+        return null;
+    }
+
+    /// <summary>Shows the prompt unless it already shows.</summary>
+    public static QuitPrompt Ask(GameHost host)
+    {
+        if (Showing(host) is { } open) return open;
+        var canvas = Canvas.CreateRoot(host, NAME, Theme.DesignWidth, Theme.DesignHeight, SortingLayers.Overlay, SORTING_ORDER);
+        var root = canvas.Object;
+        host.Scenes.MarkPersistent(root);
+        root.AddComponent<ScreenFillCanvas>();
+        var card = SceneCard.Build(root, "Panel", TITLE, QUESTION, CardSize);
+        var quit = card.AddButton("QuitButton", QUIT);
+        var cancel = card.AddButton("CancelButton", CANCEL);
+        // Side by side: Cancel on the left in the quieter colour, Quit on the right.
+        var size = new Vector2(230, 88);
+        cancel.Rect.Place(new Vector2(0.5f, 0), size, new Vector2(-130, 56 + size.Y / 2), new Vector2(0.5f, 0.5f));
+        quit.Rect.Place(new Vector2(0.5f, 0), size, new Vector2(130, 56 + size.Y / 2), new Vector2(0.5f, 0.5f));
+        if (cancel.Object.GetComponent<Image>() is { } image) image.Color = Theme.ButtonSecondary;
+        card.Panel.SetActive(true);
+        var prompt = root.AddComponent(new QuitPrompt { quitButton = quit, cancelButton = cancel });
+        quit.OnClick.AddListener(prompt.Quit);
+        cancel.OnClick.AddListener(prompt.Cancel);
+        host.Log.Info("asking whether to quit");
+        return prompt;
+    }
+
+    protected override void Update()
+    {
+        if (Host.Keys.TryUse(Key.Escape)) Cancel();
+        else if (Host.Keys.TryUse(Key.Enter)) Quit();
+    }
+
+    /// <summary>Saves, then ends the run.</summary>
+    public void Quit()
+    {
+        Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
+        Host.Store.Save();
+        Host.Log.Info("quitting at the player's request");
+        Host.Quit();
+    }
+
+    public void Cancel()
+    {
+        Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
+        Object.Destroy();
+    }
+}
