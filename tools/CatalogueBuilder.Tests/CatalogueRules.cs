@@ -88,7 +88,7 @@ internal static class CatalogueRules
     }
 
     /// <summary>Every rule of the catalogue; returns the violations (empty when all hold).</summary>
-    public static List<string> Check(ParsedCatalogue cat, TestWords words, int levelCount, int firstChapterLevels, int chapterLevels)
+    public static List<string> Check(ParsedCatalogue cat, TestWords words, CatalogueShape shape)
     {
         var errors = new List<string>();
         void Fail(string message)
@@ -96,12 +96,12 @@ internal static class CatalogueRules
             if (errors.Count < 200) errors.Add(message);
         }
 
-        if (cat.Levels.Length != levelCount) Fail($"{cat.Levels.Length} levels, expected {levelCount}");
+        if (cat.Levels.Length != shape.LevelCount) Fail($"{cat.Levels.Length} levels, expected {shape.LevelCount}");
         if (cat.TotalLevels != cat.Levels.Length) Fail($"total_levels {cat.TotalLevels} != {cat.Levels.Length}");
         int answerTotal = cat.Levels.Sum(l => l.Answers.Length);
         if (cat.AllWordsAmount != answerTotal) Fail($"all_words_amount {cat.AllWordsAmount} != {answerTotal}");
 
-        var validByLength = words.Valid.Select(w => w.ToUpperInvariant()).GroupBy(w => w.Length).ToDictionary(g => g.Key, g => g.ToArray());
+        var acceptance = new AcceptanceIndex(words.Valid);
         var seenSets = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < cat.Levels.Length; i++)
         {
@@ -109,7 +109,7 @@ internal static class CatalogueRules
             string at = $"level {l.Id}";
             if (l.Id != i + 1) Fail($"{at}: id at index {i} should be {i + 1}");
             if (l.Letters.Length is < 3 or > 7) Fail($"{at}: {l.Letters.Length} letters");
-            if (!l.Letters.All(c => c is >= 'A' and <= 'Z')) Fail($"{at}: letters {l.Letters} not upper-case A-Z");
+            if (!l.Letters.All(c => c is >= 'A' and <= 'Z')) { Fail($"{at}: letters {l.Letters} not upper-case A-Z"); continue; }
             string set = new(l.Letters.Order().ToArray());
             if (!seenSets.TryAdd(set, l.Id)) Fail($"{at}: letter set {set} already used by level {seenSets[set]}");
 
@@ -131,11 +131,8 @@ internal static class CatalogueRules
                 if (answerSet.Contains(v)) Fail($"{at}: {v} is both an answer and a valid word");
                 if (words.Blocked.Contains(v.ToLowerInvariant())) Fail($"{at}: valid word {v} is blocked");
             }
-            // validWords = exactly every other valid word of 3+ letters spellable from the letters.
-            var expected = new List<string>();
-            for (int len = 3; len <= l.Letters.Length; len++)
-                if (validByLength.TryGetValue(len, out var list))
-                    expected.AddRange(list.Where(w => !answerSet.Contains(w) && Spellable(w, l.Letters)));
+            // Acceptance: answers and validWords together are exactly the valid words spellable from the letters.
+            var expected = acceptance.SpellableFrom(l.Letters).Where(w => !answerSet.Contains(w)).ToList();
             expected.Sort(CompareWords);
             if (!expected.SequenceEqual(l.ValidWords))
             {
@@ -145,15 +142,6 @@ internal static class CatalogueRules
             }
             // The pan does not spell a full-length word in order.
             if (answerSet.Contains(l.Letters) || l.ValidWords.Contains(l.Letters)) Fail($"{at}: letters {l.Letters} spell a word in order");
-            // Answers are the most frequent common words: no left-out common word is more frequent than a
-            // non-full-length answer (a full-length answer may be kept in place of a more frequent word).
-            int worstShort = l.Answers.Where(a => a.Length < l.Letters.Length).Select(a => words.Rank(a.ToLowerInvariant())).DefaultIfEmpty(0).Max();
-            foreach (var v in l.ValidWords)
-            {
-                string lower = v.ToLowerInvariant();
-                if (words.Common.Contains(lower) && words.Rank(lower) < worstShort)
-                    Fail($"{at}: common word {v} (rank {words.Rank(lower)}) left out for a rarer answer (rank {worstShort})");
-            }
 
             void CheckList(string[] list, string what)
             {
@@ -165,20 +153,120 @@ internal static class CatalogueRules
             }
         }
 
-        // Sub-chapters: the first holds firstChapterLevels, every later one chapterLevels (the last may be shorter).
-        int left = levelCount;
+        errors.AddRange(CheckVariety(cat.Levels, shape).Take(Math.Max(0, 200 - errors.Count)));
+        errors.AddRange(CheckChapters(cat, shape).Take(Math.Max(0, 200 - errors.Count)));
+        return errors;
+    }
+
+    /// <summary>The variety rules: answer shares, different answers, spacing of full-length words, overlap with recent levels.</summary>
+    public static List<string> CheckVariety(ParsedLevel[] levels, CatalogueShape shape)
+    {
+        var errors = new List<string>();
+        var uses = levels.SelectMany(l => l.Answers).GroupBy(a => a, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.Count(), StringComparer.Ordinal);
+        foreach (var (word, count) in uses.Where(u => (long)u.Value * 1000 > (long)shape.MaxShareThousandths * levels.Length).OrderBy(u => u.Key, StringComparer.Ordinal))
+            errors.Add($"{word} is an answer in {count} of {levels.Length} levels, more than {shape.MaxShareThousandths / 10.0:0.#} %");
+        if (uses.Count < shape.MinDistinctAnswers) errors.Add($"{uses.Count} different answers, fewer than {shape.MinDistinctAnswers}");
+
+        var answerSets = levels.Select(l => l.Answers.ToHashSet(StringComparer.Ordinal)).ToArray();
+        for (int i = 0; i < levels.Length; i++)
+        {
+            foreach (var full in levels[i].Answers.Where(a => a.Length == levels[i].Letters.Length))
+                for (int j = Math.Max(0, i - shape.FullWordSpacing); j <= Math.Min(levels.Length - 1, i + shape.FullWordSpacing); j++)
+                    if (j != i && answerSets[j].Contains(full))
+                        errors.Add($"level {levels[i].Id}: its full-length word {full} is also an answer of level {levels[j].Id}");
+            for (int j = Math.Max(0, i - shape.OverlapWindow); j < i; j++)
+            {
+                int shared = answerSets[j].Count(answerSets[i].Contains);
+                if (2 * shared > Math.Min(answerSets[i].Count, answerSets[j].Count))
+                    errors.Add($"level {levels[i].Id} repeats {shared} of the {answerSets[j].Count} answers of level {levels[j].Id}");
+            }
+        }
+        return errors;
+    }
+
+    /// <summary>Sub-chapter sizes (the first, then full ones, the last may be shorter), ids, and names of the form
+    /// "Chapter: Stage" with each run of <see cref="CatalogueShape.PartsPerChapter"/> sub-chapters sharing one distinct chapter.</summary>
+    public static List<string> CheckChapters(ParsedCatalogue cat, CatalogueShape shape)
+    {
+        var errors = new List<string>();
+        int left = shape.LevelCount;
         var sizes = new List<int>();
-        if (left > 0) { sizes.Add(Math.Min(firstChapterLevels, left)); left -= sizes[0]; }
-        while (left > 0) { sizes.Add(Math.Min(chapterLevels, left)); left -= sizes[^1]; }
+        if (left > 0) { sizes.Add(Math.Min(shape.FirstChapterLevels, left)); left -= sizes[0]; }
+        while (left > 0) { sizes.Add(Math.Min(shape.ChapterLevels, left)); left -= sizes[^1]; }
         if (!cat.Chapters.Select(c => c.NumLevels).SequenceEqual(sizes))
-            Fail($"chapter sizes [{string.Join(",", cat.Chapters.Select(c => c.NumLevels))}] expected [{string.Join(",", sizes)}]");
+            errors.Add($"sub-chapter sizes [{string.Join(",", cat.Chapters.Select(c => c.NumLevels))}] expected [{string.Join(",", sizes)}]");
+        if (cat.Chapters.Sum(c => c.NumLevels) != cat.Levels.Length) errors.Add("sub-chapter sizes do not add up to the level count");
+        if (cat.Chapters.Select(c => c.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count() != cat.Chapters.Length) errors.Add("sub-chapter names are not distinct");
+        var chapterOf = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase);
         for (int i = 0; i < cat.Chapters.Length; i++)
         {
-            if (cat.Chapters[i].Id != i + 1) Fail($"chapter at index {i} has id {cat.Chapters[i].Id}");
-            if (string.IsNullOrWhiteSpace(cat.Chapters[i].Name)) Fail($"chapter {i + 1} has no name");
+            var part = cat.Chapters[i];
+            if (part.Id != i + 1) errors.Add($"sub-chapter at index {i} has id {part.Id}");
+            var pieces = part.Name.Split(": ");
+            if (pieces.Length != 2 || pieces.Any(string.IsNullOrWhiteSpace) || part.Name.Any(c => c > 127))
+            {
+                errors.Add($"sub-chapter {part.Id} is named \"{part.Name}\", not \"Chapter: Stage\" in plain ASCII");
+                continue;
+            }
+            int chapter = i / shape.PartsPerChapter;
+            if (!chapterOf.TryAdd(pieces[0], chapter) && chapterOf[pieces[0]] != chapter)
+                errors.Add($"sub-chapter {part.Id} belongs to chapter {chapter + 1} but carries the name of chapter {chapterOf[pieces[0]] + 1}, {pieces[0]}");
+            if (i % shape.PartsPerChapter != 0 && !part.Name.StartsWith(cat.Chapters[i - 1].Name.Split(": ")[0] + ": ", StringComparison.Ordinal))
+                errors.Add($"sub-chapter {part.Id} ({part.Name}) starts a chapter in the middle of chapter {chapter + 1}");
         }
-        if (cat.Chapters.Select(c => c.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count() != cat.Chapters.Length) Fail("chapter names are not distinct");
-        if (cat.Chapters.Sum(c => c.NumLevels) != cat.Levels.Length) Fail("chapter sizes do not add up to the level count");
         return errors;
+    }
+}
+
+/// <summary>What a catalogue must look like, in the rules' own terms.</summary>
+internal sealed record CatalogueShape(
+    int LevelCount,
+    int FirstChapterLevels = 12,
+    int ChapterLevels = 18,
+    int PartsPerChapter = 5,
+    int MaxShareThousandths = 30,
+    int MinDistinctAnswers = 0,
+    int FullWordSpacing = 50,
+    int OverlapWindow = 20);
+
+/// <summary>The valid words with their letter counts, to find every word a pan can spell without the builder's index.</summary>
+internal sealed class AcceptanceIndex
+{
+    private readonly string[] _words;
+    private readonly int[] _masks;
+    private readonly byte[] _counts;
+
+    public AcceptanceIndex(IEnumerable<string> valid)
+    {
+        _words = valid.Select(w => w.ToUpperInvariant()).Order(StringComparer.Ordinal).ToArray();
+        _masks = new int[_words.Length];
+        _counts = new byte[_words.Length * 26];
+        for (int i = 0; i < _words.Length; i++)
+            foreach (char c in _words[i])
+            {
+                _masks[i] |= 1 << (c - 'A');
+                _counts[i * 26 + c - 'A']++;
+            }
+    }
+
+    /// <summary>Every valid word of 3+ letters spellable from <paramref name="letters"/> (upper case A-Z).</summary>
+    public IEnumerable<string> SpellableFrom(string letters)
+    {
+        Span<byte> have = stackalloc byte[26];
+        int mask = 0;
+        foreach (char c in letters)
+        {
+            have[c - 'A']++;
+            mask |= 1 << (c - 'A');
+        }
+        var found = new List<string>();
+        for (int i = 0; i < _words.Length; i++)
+        {
+            if ((_masks[i] & ~mask) != 0 || _words[i].Length > letters.Length) continue;
+            bool fits = true;
+            for (int k = 0; k < 26 && fits; k++) fits = _counts[i * 26 + k] <= have[k];
+            if (fits) found.Add(_words[i]);
+        }
+        return found;
     }
 }

@@ -36,12 +36,21 @@ public sealed class FixtureCatalogueTests : IDisposable
         FirstChapterLevels = 2,
         ChapterLevels = 3,
         Zones = [new(3, 2), new(4, 4), new(5, 6)],
-        FirstMaxAnswers = 3,
-        LastMaxAnswers = 6,
+        AnswerCurve = [new(1, 3), new(6, 6)],
         SteadyLevels = 2,
         FirstRankCap = 150,
         LastRankCap = 1000,
+        MaxAnswerShareThousandths = 1000,
+        FullWordSpacing = 1,
+        OverlapWindow = 1,
+        ChapterNames = ["Alpha", "Beta"],
+        StageNames = ["One", "Two"],
+        PartsPerChapter = 2,
     };
+
+    private static CatalogueShape Shape(CatalogueOptions o) => new(
+        o.LevelCount, o.FirstChapterLevels, o.ChapterLevels, o.PartsPerChapter, o.MaxAnswerShareThousandths,
+        FullWordSpacing: o.FullWordSpacing, OverlapWindow: o.OverlapWindow);
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "catalogue-tests-" + Guid.NewGuid().ToString("N"));
 
@@ -63,13 +72,43 @@ public sealed class FixtureCatalogueTests : IDisposable
         return dir;
     }
 
-    private (byte[] Levels, byte[] Chapters, string WordsDir) Build(string name, bool reversed = false)
+    private (byte[] Levels, byte[] Chapters, string WordsDir) Build(string name, bool reversed = false, CatalogueOptions? options = null)
     {
         string words = WriteFixture(name, reversed);
-        var catalogue = CatalogueGenerator.Build(WordData.Load(words), Options);
+        var catalogue = CatalogueGenerator.Build(WordData.Load(words), options ?? Options);
         string outDir = Path.Combine(_root, name + "-out");
         CatalogueJson.Write(catalogue, outDir);
         return (File.ReadAllBytes(Path.Combine(outDir, "levels.json")), File.ReadAllBytes(Path.Combine(outDir, "chapters.json")), words);
+    }
+
+    // Each variety rule on its own: the fixture breaks it when the rule is off, and keeps it when it is on.
+    [Theory]
+    [InlineData("share", 340, 0, 0)]
+    [InlineData("spacing", 1000, 5, 0)]
+    [InlineData("overlap", 1000, 0, 5)]
+    public void Each_variety_rule_changes_the_levels_until_it_holds(string rule, int share, int spacing, int window)
+    {
+        var shape = new CatalogueShape(Options.LevelCount, Options.FirstChapterLevels, Options.ChapterLevels, Options.PartsPerChapter,
+            MaxShareThousandths: share, FullWordSpacing: spacing, OverlapWindow: window);
+        var loose = Options with { MaxAnswerShareThousandths = 1000, FullWordSpacing = 0, OverlapWindow = 0 };
+        var strict = loose with { MaxAnswerShareThousandths = share, FullWordSpacing = spacing, OverlapWindow = window };
+
+        var (levels, chapters, _) = Build(rule + "-off", options: loose);
+        Assert.NotEmpty(CatalogueRules.CheckVariety(CatalogueRules.Parse(levels, chapters).Levels, shape));
+
+        (levels, chapters, var words) = Build(rule + "-on", options: strict);
+        var cat = CatalogueRules.Parse(levels, chapters);
+        Assert.Empty(CatalogueRules.Check(cat, TestWords.Load(words), shape));
+    }
+
+    [Fact]
+    public void All_variety_rules_hold_together()
+    {
+        var strict = Options with { MaxAnswerShareThousandths = 340, FullWordSpacing = 5, OverlapWindow = 5 };
+        var (levels, chapters, words) = Build("together", options: strict);
+        var shape = new CatalogueShape(Options.LevelCount, Options.FirstChapterLevels, Options.ChapterLevels, Options.PartsPerChapter,
+            MaxShareThousandths: 340, MinDistinctAnswers: 20, FullWordSpacing: 5, OverlapWindow: 5);
+        Assert.Empty(CatalogueRules.Check(CatalogueRules.Parse(levels, chapters), TestWords.Load(words), shape));
     }
 
     [Fact]
@@ -77,7 +116,7 @@ public sealed class FixtureCatalogueTests : IDisposable
     {
         var (levels, chapters, words) = Build("rules");
         var cat = CatalogueRules.Parse(levels, chapters);
-        var errors = CatalogueRules.Check(cat, TestWords.Load(words), Options.LevelCount, Options.FirstChapterLevels, Options.ChapterLevels);
+        var errors = CatalogueRules.Check(cat, TestWords.Load(words), Shape(Options));
         errors.AddRange(CatalogueRules.CheckFormat(levels, "levels.json", Options.LevelCount));
         errors.AddRange(CatalogueRules.CheckFormat(chapters, "chapters.json", cat.Chapters.Length));
         Assert.Empty(errors);
@@ -155,7 +194,7 @@ public sealed class FixtureCatalogueTests : IDisposable
     public void Too_few_words_fail_with_a_clear_message()
     {
         string words = WriteFixture("small", reversed: false);
-        var options = Options with { LevelCount = 8, Zones = [new(3, 4), new(4, 8)] };
+        var options = Options with { LevelCount = 8, Zones = [new(3, 4), new(4, 8)], AnswerCurve = [new(1, 3), new(8, 6)] };
         var e = Assert.Throws<InvalidOperationException>(() => CatalogueGenerator.Build(WordData.Load(words), options));
         Assert.Contains("level 3", e.Message, StringComparison.Ordinal);
     }

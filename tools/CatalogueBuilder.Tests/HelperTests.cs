@@ -94,26 +94,52 @@ public sealed class HelperTests
     }
 
     [Fact]
-    public void Default_options_give_12_then_55_chapters_of_18()
+    public void Default_options_give_12_then_sub_chapters_of_18_in_chapters_of_5()
     {
         var options = new CatalogueOptions();
         options.Validate();
         var sizes = options.ChapterSizes();
-        Assert.Equal(56, sizes.Count);
+        Assert.Equal(5016, sizes.Sum());
+        Assert.Equal(279, sizes.Count);
         Assert.Equal(12, sizes[0]);
         Assert.All(sizes.Skip(1), s => Assert.Equal(18, s));
-        Assert.Equal(1002, sizes.Sum());
-        Assert.Equal(56, options.ChapterNames.Count);
+        Assert.True(options.ChapterNames.Count * options.PartsPerChapter >= sizes.Count);
+        Assert.Equal(150, options.MaxAnswerUses); // 3 % of 5,016, rounded down
     }
 
     [Fact]
-    public void Planned_answers_grow_from_3_to_15()
+    public void Planned_answers_follow_the_curve_from_3_to_15()
     {
         var options = new CatalogueOptions();
         Assert.Equal(3, CatalogueGenerator.PlannedAnswers(options, 1));
-        Assert.Equal(15, CatalogueGenerator.PlannedAnswers(options, 1002));
-        for (int id = 2; id <= 1002; id++)
+        Assert.Equal(15, CatalogueGenerator.PlannedAnswers(options, 5016));
+        foreach (var step in options.AnswerCurve) Assert.Equal(step.Answers, CatalogueGenerator.PlannedAnswers(options, step.Level));
+        var custom = options with { LevelCount = 11, AnswerCurve = [new(1, 3), new(11, 8)] };
+        Assert.Equal(6, CatalogueGenerator.PlannedAnswers(custom, 6)); // 5.5 rounds up
+        Assert.Equal(4, CatalogueGenerator.PlannedAnswers(custom, 3));
+        for (int id = 2; id <= 5016; id++)
             Assert.True(CatalogueGenerator.PlannedAnswers(options, id) >= CatalogueGenerator.PlannedAnswers(options, id - 1));
+    }
+
+    [Theory]
+    [InlineData("the last letter zone", 0)]
+    [InlineData("answer curve", 1)]
+    [InlineData("answer curve", 2)]
+    [InlineData("chapter names needed", 3)]
+    [InlineData("answer share allows no use", 4)]
+    public void Options_that_cannot_make_a_catalogue_are_refused(string reason, int which)
+    {
+        var good = new CatalogueOptions();
+        var bad = which switch
+        {
+            0 => good with { LevelCount = 5000 },
+            1 => good with { AnswerCurve = [new(1, 3), new(2000, 9), new(1000, 10), new(5016, 15)] },
+            2 => good with { AnswerCurve = [new(1, 3), new(2000, 9), new(5016, 8)] },
+            3 => good with { ChapterNames = good.ChapterNames.Take(55).ToArray() },
+            _ => good with { LevelCount = 30, Zones = [new(3, 30)], AnswerCurve = [new(1, 3), new(30, 3)] },
+        };
+        var e = Assert.Throws<ArgumentException>(bad.Validate);
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -3,8 +3,9 @@ namespace CatalogueBuilder;
 /// <summary>One level of levels.json. Letters and words are upper case.</summary>
 public sealed record LevelRecord(string Letters, int Id, IReadOnlyList<string> Answers, IReadOnlyList<string> ValidWords);
 
-/// <summary>One sub-chapter of chapters.json.</summary>
-public sealed record ChapterRecord(string Name, int Id, int NumLevels);
+/// <summary>One sub-chapter of chapters.json. <paramref name="Chapter"/> is the name of the chapter it belongs to;
+/// chapters.json carries it only as the start of the sub-chapter's name.</summary>
+public sealed record ChapterRecord(string Name, int Id, int NumLevels, string Chapter);
 
 /// <summary>The whole catalogue: the content of levels.json and chapters.json.</summary>
 public sealed record Catalogue(IReadOnlyList<LevelRecord> Levels, IReadOnlyList<ChapterRecord> Chapters)
@@ -18,41 +19,80 @@ public sealed record Catalogue(IReadOnlyList<LevelRecord> Levels, IReadOnlyList<
 /// <summary>A span of consecutive levels that share a pan size: levels up to <paramref name="LastLevel"/> (1-based, inclusive).</summary>
 public sealed record LetterZone(int Letters, int LastLevel);
 
+/// <summary>A point of the answer-count curve: level <paramref name="Level"/> (1-based) plans <paramref name="Answers"/> answers;
+/// levels between two points follow the straight line between them.</summary>
+public sealed record AnswerStep(int Level, int Answers);
+
 /// <summary>Everything that shapes the catalogue besides the word lists.</summary>
 public sealed record CatalogueOptions
 {
-    public int LevelCount { get; init; } = 1002;
+    public int LevelCount { get; init; } = 5016;
     public int FirstChapterLevels { get; init; } = 12;
     public int ChapterLevels { get; init; } = 18;
+
+    /// <summary>Sub-chapters per chapter; the level numbering counts 90 levels (five sub-chapters of 18) a chapter.</summary>
+    public int PartsPerChapter { get; init; } = 5;
 
     /// <summary>Pan sizes by level; the last zone must end at <see cref="LevelCount"/>.</summary>
     public IReadOnlyList<LetterZone> Zones { get; init; } =
     [
-        new(3, 3),
-        new(4, 36),
-        new(5, 156),
-        new(6, 456),
-        new(7, 1002),
+        new(3, 4),
+        new(4, 40),
+        new(5, 160),
+        new(6, 480),
+        new(7, 5016),
     ];
 
-    /// <summary>Answers of the first level and of the last (before the small per-level variation); at most 15.</summary>
-    public int FirstMaxAnswers { get; init; } = 3;
-    public int LastMaxAnswers { get; init; } = 15;
+    /// <summary>Planned answers along the catalogue (before the small per-level variation); the first point is level 1,
+    /// the last is <see cref="LevelCount"/>; counts never fall.</summary>
+    public IReadOnlyList<AnswerStep> AnswerCurve { get; init; } =
+    [
+        new(1, 3),
+        new(40, 4),
+        new(160, 5),
+        new(480, 7),
+        new(1000, 9),
+        new(2000, 11),
+        new(3500, 13),
+        new(5016, 15),
+    ];
 
     /// <summary>Levels up to this one get exactly the planned answer count, without variation.</summary>
-    public int SteadyLevels { get; init; } = 3;
+    public int SteadyLevels { get; init; } = 4;
 
     /// <summary>A common word is an answer of level i only if its frequency rank is at most the cap of level i,
     /// which grows geometrically from the first value to the last.</summary>
     public int FirstRankCap { get; init; } = 8000;
-    public int LastRankCap { get; init; } = 40000;
+    public int LastRankCap { get; init; } = 60000;
+
+    /// <summary>No word is an answer in more than this share of all levels, in thousandths (30 = 3 %).</summary>
+    public int MaxAnswerShareThousandths { get; init; } = 30;
+
+    /// <summary>A word may be an answer of level i at most Burst + (its whole allowance) · i / LevelCount times so far,
+    /// so that the most frequent words are spread over the catalogue instead of being spent in its first levels.</summary>
+    public int AnswerUseBurst { get; init; } = 8;
+
+    /// <summary>A full-length answer is no answer of any level less than or this many levels away.</summary>
+    public int FullWordSpacing { get; init; } = 50;
+
+    /// <summary>A level shares at most half of its answers (and half of the other's) with each of this many levels before it.</summary>
+    public int OverlapWindow { get; init; } = 20;
+
+    /// <summary>How many of the easiest unused letter sets each level chooses from.</summary>
+    public int CandidateWindow { get; init; } = 40;
 
     public ulong Seed { get; init; } = 0x564F524E454CUL; // "VORNEL"
 
+    /// <summary>Names of the chapters; each chapter holds <see cref="PartsPerChapter"/> sub-chapters.</summary>
     public IReadOnlyList<string> ChapterNames { get; init; } = DefaultChapterNames;
+
+    /// <summary>The sub-chapters of a chapter are named after the chapter and these stages, in order.</summary>
+    public IReadOnlyList<string> StageNames { get; init; } = DefaultStageNames;
 
     public const int MinAnswers = 3;
     public const int MaxAnswers = 15;
+
+    public static IReadOnlyList<string> DefaultStageNames { get; } = ["Dawn", "Morning", "Noon", "Dusk", "Night"];
 
     public static IReadOnlyList<string> DefaultChapterNames { get; } =
     [
@@ -84,10 +124,13 @@ public sealed record CatalogueOptions
         return sizes;
     }
 
+    /// <summary>The most levels any one word may be an answer of.</summary>
+    public int MaxAnswerUses => (int)((long)LevelCount * MaxAnswerShareThousandths / 1000);
+
     public void Validate()
     {
         if (LevelCount < 1) throw new ArgumentException("LevelCount must be at least 1");
-        if (FirstChapterLevels < 1 || ChapterLevels < 1) throw new ArgumentException("chapter sizes must be at least 1");
+        if (FirstChapterLevels < 1 || ChapterLevels < 1 || PartsPerChapter < 1) throw new ArgumentException("chapter sizes must be at least 1");
         if (Zones.Count == 0 || Zones[^1].LastLevel != LevelCount)
             throw new ArgumentException("the last letter zone must end at the last level");
         for (int i = 0; i < Zones.Count; i++)
@@ -97,10 +140,24 @@ public sealed record CatalogueOptions
             if (i > 0 && (Zones[i].LastLevel <= Zones[i - 1].LastLevel || Zones[i].Letters < Zones[i - 1].Letters))
                 throw new ArgumentException("zones must follow each other with growing pan sizes");
         }
-        if (FirstMaxAnswers is < MinAnswers or > MaxAnswers || LastMaxAnswers is < MinAnswers or > MaxAnswers || LastMaxAnswers < FirstMaxAnswers)
-            throw new ArgumentException($"answer counts must be {MinAnswers} to {MaxAnswers}, growing");
+        if (AnswerCurve.Count == 0 || AnswerCurve[0].Level != 1 || AnswerCurve[^1].Level != LevelCount)
+            throw new ArgumentException("the answer curve must run from level 1 to the last level");
+        for (int i = 0; i < AnswerCurve.Count; i++)
+        {
+            if (AnswerCurve[i].Answers is < MinAnswers or > MaxAnswers)
+                throw new ArgumentException($"answer counts must be {MinAnswers} to {MaxAnswers}");
+            if (i > 0 && (AnswerCurve[i].Level <= AnswerCurve[i - 1].Level || AnswerCurve[i].Answers < AnswerCurve[i - 1].Answers))
+                throw new ArgumentException("the answer curve must move forward and never fall");
+        }
         if (FirstRankCap < 1 || LastRankCap < FirstRankCap) throw new ArgumentException("rank caps must be positive and growing");
-        if (ChapterNames.Count < ChapterSizes().Count) throw new ArgumentException("not enough chapter names");
-        if (ChapterNames.Distinct(StringComparer.Ordinal).Count() != ChapterNames.Count) throw new ArgumentException("chapter names must be distinct");
+        if (MaxAnswerShareThousandths is < 1 or > 1000) throw new ArgumentException("the answer share must be 1 to 1000 thousandths");
+        if (MaxAnswerUses < 1) throw new ArgumentException("the answer share allows no use at all for this many levels");
+        if (FullWordSpacing < 0 || OverlapWindow < 0 || AnswerUseBurst < 0) throw new ArgumentException("spacings must not be negative");
+        if (CandidateWindow < 1) throw new ArgumentException("the candidate window must hold at least one letter set");
+        int chapters = (ChapterSizes().Count + PartsPerChapter - 1) / PartsPerChapter;
+        if (ChapterNames.Count < chapters) throw new ArgumentException($"{chapters} chapter names needed, {ChapterNames.Count} given");
+        if (StageNames.Count < PartsPerChapter) throw new ArgumentException($"{PartsPerChapter} stage names needed");
+        if (ChapterNames.Distinct(StringComparer.OrdinalIgnoreCase).Count() != ChapterNames.Count) throw new ArgumentException("chapter names must be distinct");
+        if (StageNames.Distinct(StringComparer.OrdinalIgnoreCase).Count() != StageNames.Count) throw new ArgumentException("stage names must be distinct");
     }
 }

@@ -11,12 +11,16 @@ public interface IBuildProgress
 /// catalogue, with no floating point, no hash ordering and no clock involved.
 /// </summary>
 /// <remarks>
-/// Each candidate pan is the letter multiset of a common word. For every level, in order, the builder takes
-/// the level's pan size (from the zones), its planned number of answers and its rank cap (both growing with
-/// the level number), and among the unused candidates of that size picks the easiest one: the lowest mean
-/// of log2(frequency rank) over the full-length word and the chosen answers, with a penalty for each answer
-/// short of the plan. Answers are the most frequent common words within the cap (always keeping a
-/// full-length one); every other valid word spellable from the pan is a valid (extra) word.
+/// Each candidate pan is the letter multiset of a ranked common word. The candidates of each pan size are
+/// sorted from easy to hard by the frequency rank of their best full-length word. For every level, in order,
+/// the builder takes the level's pan size (from the zones), its planned number of answers and its rank cap
+/// (both growing with the level number), looks at the easiest unused candidates of that size and keeps the
+/// one with the lowest cost: the mean of log2(rank) of its full-length word and of its answers, plus a
+/// penalty for each answer short of the plan. A candidate's answers are its most frequent common words
+/// within the cap that keep the variety rules: no word an answer of more than its share of the levels
+/// (paced along the catalogue), no full-length answer near another level that asks for the same word, and
+/// no more than half of the answers shared with any of the levels just before. Every other valid word
+/// spellable from the pan is a valid (extra) word.
 /// </remarks>
 public static class CatalogueGenerator
 {
@@ -27,22 +31,44 @@ public static class CatalogueGenerator
     /// <summary>Cost of one answer short of the plan, in log2 units (1024 = one doubling of the rank).</summary>
     private const int MissingAnswerPenalty = FixedMath.LogScale;
 
+    /// <summary>A candidate looked at this many times without being chosen leaves the window for good,
+    /// so that letter sets that never fit do not crowd out the ones behind them.</summary>
+    private const int MaxPasses = 240;
+
     private sealed class Word(string text, int rank, bool common)
     {
         public readonly string Text = text;
         public readonly int Rank = rank;
         public readonly int LogRank = rank == WordData.Unranked ? int.MaxValue : FixedMath.Log2(rank);
         public readonly bool Common = common;
+        public readonly bool Ranked = common && rank != WordData.Unranked;
+        /// <summary>0-based indexes of the levels that have this word as an answer, ascending.</summary>
+        public readonly List<int> Uses = [];
+        /// <summary>The last level (0-based) whose full-length answer this word is.</summary>
+        public int LastFull = int.MinValue / 2;
     }
 
-    private sealed class Candidate(string key, Word[] rankedCommon, Word[] allValid)
+    private sealed class Candidate(string key, Word[] rankedCommon)
     {
         public readonly string Key = key;
         /// <summary>Ranked common words spellable from the key, by rank then ordinal.</summary>
         public readonly Word[] RankedCommon = rankedCommon;
-        /// <summary>Every valid word spellable from the key (common ones included).</summary>
-        public readonly Word[] AllValid = allValid;
-        public bool Used;
+        /// <summary>log2(rank) of the most frequent full-length ranked common word.</summary>
+        public readonly int FullLog = rankedCommon.Where(w => w.Text.Length == key.Length).Min(w => w.LogRank);
+        public bool Done;
+        public int Passes;
+    }
+
+    /// <summary>The state that the variety rules look at while levels are chosen.</summary>
+    private sealed class History(CatalogueOptions options)
+    {
+        public readonly CatalogueOptions Options = options;
+        public readonly List<int> AnswerCounts = new(options.LevelCount);
+        public readonly int[] Shared = new int[options.OverlapWindow + 1];
+
+        /// <summary>How often a word may have been an answer before level <paramref name="index"/> (0-based).</summary>
+        public int Allowance(int index) =>
+            (int)Math.Min(Options.MaxAnswerUses, Options.AnswerUseBurst + (long)Options.MaxAnswerUses * (index + 1) / Options.LevelCount);
     }
 
     public static Catalogue Build(WordData words, CatalogueOptions options, IBuildProgress? progress = null)
@@ -65,37 +91,39 @@ public static class CatalogueGenerator
         }
         progress?.Report(StageIndex, total, total);
 
-        // 2. Candidate pans: letter sets of ranked common words of every pan size in use.
+        // 2. Candidate pans: letter sets of ranked common words of every pan size in use, easiest first.
         var sizes = options.Zones.Select(z => z.Letters).Distinct().ToArray();
         var keys = byKey
-            .Where(kv => sizes.Contains(kv.Key.Length) && kv.Value.Any(w => w.Common && w.Rank != WordData.Unranked))
+            .Where(kv => sizes.Contains(kv.Key.Length) && kv.Value.Any(w => w.Ranked))
             .Select(kv => kv.Key)
             .Order(StringComparer.Ordinal)
             .ToArray();
-        var candidates = new Dictionary<int, List<Candidate>>();
-        foreach (int n in sizes) candidates[n] = [];
+        var bySize = new Dictionary<int, List<Candidate>>();
+        foreach (int n in sizes) bySize[n] = [];
         for (int i = 0; i < keys.Length; i++)
         {
             string key = keys[i];
-            var spellable = new List<Word>();
+            var ranked = new List<Word>();
             foreach (string sub in SubKeys(key))
-                if (byKey.TryGetValue(sub, out var list)) spellable.AddRange(list);
-            var ranked = spellable.Where(w => w.Common && w.Rank != WordData.Unranked).ToArray();
-            Array.Sort(ranked, (a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : string.CompareOrdinal(a.Text, b.Text));
-            var all = spellable.ToArray();
-            Array.Sort(all, (a, b) => CompareWords(a.Text, b.Text));
-            candidates[key.Length].Add(new Candidate(key, ranked, all));
+                if (byKey.TryGetValue(sub, out var list)) ranked.AddRange(list.Where(w => w.Ranked));
+            var sorted = ranked.ToArray();
+            Array.Sort(sorted, (a, b) => a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : string.CompareOrdinal(a.Text, b.Text));
+            bySize[key.Length].Add(new Candidate(key, sorted));
             if ((i & 255) == 0) progress?.Report(StageCandidates, i, keys.Length);
         }
+        var candidates = bySize.ToDictionary(kv => kv.Key, kv => kv.Value
+            .OrderBy(c => c.FullLog).ThenBy(c => c.Key, StringComparer.Ordinal).ToArray());
+        var starts = sizes.ToDictionary(n => n, _ => 0);
         progress?.Report(StageCandidates, keys.Length, keys.Length);
 
         // 3. Levels, in order.
-        int n1 = options.LevelCount - 1;
         int firstCapLog = FixedMath.Log2(options.FirstRankCap);
         int lastCapLog = FixedMath.Log2(options.LastRankCap);
+        var history = new History(options);
         var levels = new List<LevelRecord>(options.LevelCount);
-        for (int id = 1; id <= options.LevelCount; id++)
+        for (int index = 0; index < options.LevelCount; index++)
         {
+            int id = index + 1;
             var rng = new SplitMix64(options.Seed ^ (0x9E3779B97F4A7C15UL * (ulong)id));
             int letters = options.Zones.First(z => id <= z.LastLevel).Letters;
             int planned = PlannedAnswers(options, id);
@@ -104,78 +132,193 @@ public static class CatalogueGenerator
                 int roll = rng.NextInt(4); // -1, 0, 0, +1
                 planned += roll == 0 ? -1 : roll == 3 ? 1 : 0;
             }
-            planned = Math.Clamp(planned, CatalogueOptions.MinAnswers, Math.Min(CatalogueOptions.MaxAnswers, options.LastMaxAnswers));
-            int capLog = n1 == 0 ? firstCapLog : FixedMath.Lerp(firstCapLog, lastCapLog, id - 1, n1);
+            planned = Math.Clamp(planned, CatalogueOptions.MinAnswers, CatalogueOptions.MaxAnswers);
+            int capLog = options.LevelCount == 1 ? firstCapLog : FixedMath.Lerp(firstCapLog, lastCapLog, index, options.LevelCount - 1);
 
-            Candidate? best = null;
-            Word[]? bestAnswers = null;
-            long bestCost = long.MaxValue;
-            foreach (var c in candidates[letters])
-            {
-                if (c.Used) continue;
-                var answers = ChooseAnswers(c, letters, capLog, planned, out long cost);
-                if (answers is null || cost >= bestCost) continue;
-                best = c;
-                bestAnswers = answers;
-                bestCost = cost;
-            }
+            var pool = candidates[letters];
+            var (best, bestAnswers) = Choose(pool, starts[letters], options.CandidateWindow, letters, capLog, planned, index, history);
+            // Nothing fits among the easiest: look at every unused set under the cap before giving up.
+            if (best is null) (best, bestAnswers) = Choose(pool, starts[letters], int.MaxValue, letters, capLog, planned, index, history);
             if (best is null || bestAnswers is null)
                 throw new InvalidOperationException(
-                    $"level {id}: no unused set of {letters} letters gives {CatalogueOptions.MinAnswers} answers with a full-length word; the word lists are too small");
-            best.Used = true;
-            levels.Add(MakeLevel(id, best, bestAnswers, rng));
+                    $"level {id}: no unused set of {letters} letters gives {CatalogueOptions.MinAnswers} answers with a full-length word under the variety rules; the word lists are too small");
+            best.Done = true;
+            int start = starts[letters];
+            while (start < pool.Length && pool[start].Done) start++;
+            starts[letters] = start;
+
+            foreach (var w in bestAnswers)
+            {
+                w.Uses.Add(index);
+                if (w.Text.Length == letters) w.LastFull = index;
+            }
+            history.AnswerCounts.Add(bestAnswers.Length);
+            levels.Add(MakeLevel(id, best, bestAnswers, byKey, rng));
             progress?.Report(StageLevels, id, options.LevelCount);
         }
 
         var chapterSizes = options.ChapterSizes();
-        var chapters = chapterSizes.Select((size, i) => new ChapterRecord(options.ChapterNames[i], i + 1, size)).ToArray();
+        var chapters = chapterSizes.Select((size, i) =>
+        {
+            string chapter = options.ChapterNames[i / options.PartsPerChapter];
+            return new ChapterRecord($"{chapter}: {options.StageNames[i % options.PartsPerChapter]}", i + 1, size, chapter);
+        }).ToArray();
         return new Catalogue(levels, chapters);
     }
 
-    /// <summary>Planned answers of a level before variation: grows from the first to the last count
-    /// along t(3 - t)/2 (t = progress 0..1), quicker at the start.</summary>
-    public static int PlannedAnswers(CatalogueOptions options, int id)
+    /// <summary>The cheapest candidate among the first <paramref name="window"/> unused ones under the cap.</summary>
+    private static (Candidate? Best, Word[]? Answers) Choose(Candidate[] pool, int start, int window, int letters, int capLog, int planned, int index, History history)
     {
-        long n1 = options.LevelCount - 1;
-        if (n1 == 0) return options.FirstMaxAnswers;
-        long u = id - 1;
-        return FixedMath.Lerp(options.FirstMaxAnswers, options.LastMaxAnswers, u * (3 * n1 - u), 2 * n1 * n1);
+        Candidate? best = null;
+        Word[]? bestAnswers = null;
+        long bestCost = long.MaxValue;
+        int looked = 0;
+        for (int p = start; p < pool.Length && looked < window; p++)
+        {
+            var c = pool[p];
+            if (c.Done) continue;
+            if (c.FullLog > capLog) break; // sorted by FullLog: every later one is over the cap too
+            looked++;
+            var answers = ChooseAnswers(c, letters, capLog, planned, index, history, out long cost);
+            if (answers is not null && cost < bestCost)
+            {
+                best = c;
+                bestAnswers = answers;
+                bestCost = cost;
+            }
+        }
+        if (window != int.MaxValue)
+        {
+            looked = 0;
+            for (int p = start; p < pool.Length && looked < window; p++)
+            {
+                var c = pool[p];
+                if (c.Done || c == best) continue;
+                if (c.FullLog > capLog) break;
+                looked++;
+                if (++c.Passes > MaxPasses) c.Done = true;
+            }
+        }
+        return (best, bestAnswers);
     }
 
-    /// <summary>The answers that candidate <paramref name="c"/> gives under the cap, or null when it cannot make a level.</summary>
-    private static Word[]? ChooseAnswers(Candidate c, int letters, int capLog, int planned, out long cost)
+    /// <summary>Planned answers of a level before variation: the answer curve, rounded to the nearest count.</summary>
+    public static int PlannedAnswers(CatalogueOptions options, int id)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var curve = options.AnswerCurve;
+        if (id <= curve[0].Level) return curve[0].Answers;
+        for (int i = 1; i < curve.Count; i++)
+            if (id <= curve[i].Level)
+                return FixedMath.Lerp(curve[i - 1].Answers, curve[i].Answers, id - curve[i - 1].Level, curve[i].Level - curve[i - 1].Level);
+        return curve[^1].Answers;
+    }
+
+    /// <summary>The answers that candidate <paramref name="c"/> gives at level <paramref name="index"/>, or null when it cannot make one.</summary>
+    private static Word[]? ChooseAnswers(Candidate c, int letters, int capLog, int planned, int index, History history, out long cost)
     {
         cost = long.MaxValue;
-        var ranked = c.RankedCommon;
-        int eligible = 0;
-        int firstFull = -1;
-        while (eligible < ranked.Length && ranked[eligible].LogRank <= capLog)
+        int limitBase = planned;
+        while (true)
         {
-            if (firstFull < 0 && ranked[eligible].Text.Length == letters) firstFull = eligible;
-            eligible++;
+            var answers = PickAnswers(c, letters, capLog, planned, limitBase, index, history);
+            if (answers is null || answers.Count < CatalogueOptions.MinAnswers) return null;
+            // The overlap limits assumed limitBase answers; with fewer, check again with the real count.
+            if (answers.Count == limitBase || OverlapHolds(answers, index, history)) return Priced(answers, planned, out cost);
+            limitBase = answers.Count;
         }
-        if (eligible < CatalogueOptions.MinAnswers || firstFull < 0) return null;
+    }
 
-        int k = Math.Min(planned, eligible);
-        var answers = new Word[k];
-        Array.Copy(ranked, answers, k);
-        if (firstFull >= k) answers[k - 1] = ranked[firstFull]; // always keep a full-length word
-
+    private static Word[] Priced(List<Word> answers, int planned, out long cost)
+    {
         long sum = 0;
         foreach (var w in answers) sum += w.LogRank;
-        cost = (ranked[firstFull].LogRank + sum / k) / 2 + (long)MissingAnswerPenalty * (planned - k);
+        cost = (answers[0].LogRank + sum / answers.Count) / 2 + (long)MissingAnswerPenalty * Math.Max(0, planned - answers.Count);
+        return [.. answers];
+    }
+
+    /// <summary>Most frequent eligible words, the first being the full-length one; null without a full-length word.</summary>
+    private static List<Word>? PickAnswers(Candidate c, int letters, int capLog, int planned, int limitBase, int index, History history)
+    {
+        var shared = history.Shared;
+        Array.Clear(shared);
+        int allowance = history.Allowance(index);
+        var ranked = c.RankedCommon;
+        List<Word>? answers = null;
+        foreach (var w in ranked)
+        {
+            if (w.LogRank > capLog) break;
+            if (w.Text.Length != letters || !Eligible(w, true, index, allowance, history) || !Fits(w, limitBase, index, history)) continue;
+            answers = [w];
+            Take(w, index, history);
+            break;
+        }
+        if (answers is null) return null;
+        foreach (var w in ranked)
+        {
+            if (answers.Count >= planned || w.LogRank > capLog) break;
+            if (w == answers[0]) continue;
+            if (!Eligible(w, w.Text.Length == letters, index, allowance, history) || !Fits(w, limitBase, index, history)) continue;
+            answers.Add(w);
+            Take(w, index, history);
+        }
         return answers;
     }
 
-    private static LevelRecord MakeLevel(int id, Candidate c, Word[] answers, SplitMix64 rng)
+    private static bool Eligible(Word w, bool full, int index, int allowance, History history)
     {
+        if (w.Uses.Count >= allowance) return false;
+        int spacing = history.Options.FullWordSpacing;
+        if (index - w.LastFull <= spacing) return false; // a recent level's full-length word
+        if (full && w.Uses.Count > 0 && index - w.Uses[^1] <= spacing) return false; // asked for by a recent level
+        return true;
+    }
+
+    /// <summary>Whether taking <paramref name="w"/> keeps the answers shared with each recent level within half.</summary>
+    private static bool Fits(Word w, int limitBase, int index, History history)
+    {
+        int window = history.Options.OverlapWindow;
+        for (int u = w.Uses.Count - 1; u >= 0; u--)
+        {
+            int d = index - w.Uses[u];
+            if (d > window) break;
+            int limit = Math.Min(limitBase, history.AnswerCounts[w.Uses[u]]);
+            if (2 * (history.Shared[d] + 1) > limit) return false;
+        }
+        return true;
+    }
+
+    private static void Take(Word w, int index, History history)
+    {
+        int window = history.Options.OverlapWindow;
+        for (int u = w.Uses.Count - 1; u >= 0; u--)
+        {
+            int d = index - w.Uses[u];
+            if (d > window) break;
+            history.Shared[d]++;
+        }
+    }
+
+    private static bool OverlapHolds(List<Word> answers, int index, History history)
+    {
+        int window = history.Options.OverlapWindow;
+        for (int d = 1; d <= window && d <= index; d++)
+            if (2 * history.Shared[d] > Math.Min(answers.Count, history.AnswerCounts[index - d])) return false;
+        return true;
+    }
+
+    private static LevelRecord MakeLevel(int id, Candidate c, Word[] answers, Dictionary<string, List<Word>> byKey, SplitMix64 rng)
+    {
+        var all = new List<Word>();
+        foreach (string sub in SubKeys(c.Key))
+            if (byKey.TryGetValue(sub, out var list)) all.AddRange(list);
         var answerSet = new HashSet<string>(answers.Select(a => a.Text), StringComparer.Ordinal);
         var answerList = answers.Select(a => a.Text.ToUpperInvariant()).ToArray();
         Array.Sort(answerList, CompareWords);
-        var valid = c.AllValid.Where(w => !answerSet.Contains(w.Text)).Select(w => w.Text.ToUpperInvariant()).ToArray();
+        var valid = all.Where(w => !answerSet.Contains(w.Text)).Select(w => w.Text.ToUpperInvariant()).ToArray();
         Array.Sort(valid, CompareWords);
 
-        var fullWords = new HashSet<string>(c.AllValid.Where(w => w.Text.Length == c.Key.Length).Select(w => w.Text), StringComparer.Ordinal);
+        var fullWords = new HashSet<string>(all.Where(w => w.Text.Length == c.Key.Length).Select(w => w.Text), StringComparer.Ordinal);
         string letters = ShuffleLetters(c.Key, fullWords, rng).ToUpperInvariant();
         return new LevelRecord(letters, id, answerList, valid);
     }

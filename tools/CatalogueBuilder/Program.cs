@@ -28,16 +28,19 @@ return root.Parse(args).Invoke();
 
 static int Run(string wordsDir, string outDir)
 {
+    // Written to a file or a pipe, the summary table keeps one row a line instead of the 80 columns of no terminal.
+    if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 132);
     try
     {
         Catalogue? catalogue = null;
+        WordData? data = null;
         AnsiConsole.Progress()
             .AutoClear(false)
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new SpinnerColumn())
             .Start(ctx =>
             {
                 var load = ctx.AddTask("Reading word lists", maxValue: 1);
-                var data = WordData.Load(wordsDir);
+                data = WordData.Load(wordsDir);
                 load.Increment(1);
 
                 var tasks = new Dictionary<string, ProgressTask>(StringComparer.Ordinal)
@@ -53,7 +56,7 @@ static int Run(string wordsDir, string outDir)
                 write.Increment(1);
             });
 
-        PrintSummary(catalogue!, outDir);
+        PrintSummary(catalogue!, data!, outDir);
         return 0;
     }
     catch (Exception e) when (e is IOException or FormatException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
@@ -63,36 +66,47 @@ static int Run(string wordsDir, string outDir)
     }
 }
 
-static void PrintSummary(Catalogue catalogue, string outDir)
+static void PrintSummary(Catalogue catalogue, WordData words, string outDir)
 {
-    var table = new Table().Title("Catalogue").Border(TableBorder.Rounded);
-    table.AddColumn("Letters");
-    table.AddColumn(new TableColumn("Levels").RightAligned());
-    table.AddColumn(new TableColumn("Level ids").RightAligned());
-    table.AddColumn(new TableColumn("Answers min").RightAligned());
-    table.AddColumn(new TableColumn("avg").RightAligned());
-    table.AddColumn(new TableColumn("max").RightAligned());
-    table.AddColumn(new TableColumn("Valid words avg").RightAligned());
-    string F(double d) => d.ToString("0.0", CultureInfo.InvariantCulture);
-    foreach (var group in catalogue.Levels.GroupBy(l => l.Letters.Length).OrderBy(g => g.Key))
+    var table = new Table().Title("Catalogue, per 500 levels").Border(TableBorder.Rounded)
+        .Caption("letters and answers a level (range, average); median frequency rank of the answers and of each level's full-length word; answers not seen before; average extra words a level");
+    foreach (var (title, right) in new[]
     {
-        var answers = group.Select(l => l.Answers.Count).ToArray();
-        table.AddRow(
-            group.Key.ToString(CultureInfo.InvariantCulture),
-            group.Count().ToString(CultureInfo.InvariantCulture),
-            $"{group.Min(l => l.Id)}–{group.Max(l => l.Id)}",
-            answers.Min().ToString(CultureInfo.InvariantCulture),
-            F(answers.Average()),
-            answers.Max().ToString(CultureInfo.InvariantCulture),
-            F(group.Average(l => l.ValidWords.Count)));
+        ("Levels", false), ("Letters", true), ("Answers", true), ("Answer rank", true), ("Full-word rank", true),
+        ("New answers", true), ("Extra words", true),
+    })
+        table.AddColumn(right ? new TableColumn(title).RightAligned().NoWrap() : new TableColumn(title).NoWrap());
+    string F(double d) => d.ToString("0.0", CultureInfo.InvariantCulture);
+    string I(int n) => n.ToString(CultureInfo.InvariantCulture);
+    int Median(IEnumerable<int> values)
+    {
+        var a = values.Order().ToArray();
+        return a.Length == 0 ? 0 : a[a.Length / 2];
     }
-    var all = catalogue.Levels.Select(l => l.Answers.Count).ToArray();
-    table.AddRow("all", catalogue.TotalLevels.ToString(CultureInfo.InvariantCulture), $"1–{catalogue.TotalLevels}",
-        all.Min().ToString(CultureInfo.InvariantCulture), F(all.Average()), all.Max().ToString(CultureInfo.InvariantCulture),
-        F(catalogue.Levels.Average(l => l.ValidWords.Count)));
+    int Rank(string answer) => words.RankOf(answer.ToLowerInvariant());
+    var seen = new HashSet<string>(StringComparer.Ordinal);
+    foreach (var block in catalogue.Levels.Chunk(500))
+    {
+        var answers = block.Select(l => l.Answers.Count).ToArray();
+        int fresh = block.SelectMany(l => l.Answers).Count(seen.Add);
+        table.AddRow(
+            $"{block[0].Id}–{block[^1].Id}",
+            $"{block.Min(l => l.Letters.Length)}–{block.Max(l => l.Letters.Length)}, {F(block.Average(l => l.Letters.Length))}",
+            $"{answers.Min()}–{answers.Max()}, {F(answers.Average())}",
+            I(Median(block.SelectMany(l => l.Answers).Select(Rank))),
+            I(Median(block.Select(l => l.Answers.Where(a => a.Length == l.Letters.Length).Min(Rank)))),
+            I(fresh),
+            F(block.Average(l => l.ValidWords.Count)));
+    }
     AnsiConsole.Write(table);
+
+    var uses = catalogue.Levels.SelectMany(l => l.Answers).GroupBy(a => a, StringComparer.Ordinal)
+        .Select(g => (Word: g.Key, Count: g.Count())).OrderByDescending(g => g.Count).ThenBy(g => g.Word, StringComparer.Ordinal).ToArray();
+    var top = uses[0];
     AnsiConsole.MarkupLineInterpolated(
-        $"{catalogue.Chapters.Count} sub-chapters, {catalogue.AllWordsAmount} answers in all; written to [green]{outDir}[/]");
+        $"{catalogue.TotalLevels} levels in {catalogue.Chapters.Select(c => c.Chapter).Distinct(StringComparer.Ordinal).Count()} chapters of {catalogue.Chapters.Count} sub-chapters; {catalogue.AllWordsAmount} answers in all, {uses.Length} different");
+    AnsiConsole.MarkupLineInterpolated(
+        $"most used answer: {top.Word} in {top.Count} levels ({(100.0 * top.Count / catalogue.TotalLevels).ToString("0.00", CultureInfo.InvariantCulture)} %); written to [green]{outDir}[/]");
 }
 
 internal sealed class SpectreProgress(Dictionary<string, ProgressTask> tasks) : IBuildProgress
