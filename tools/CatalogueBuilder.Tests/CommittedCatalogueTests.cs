@@ -1,6 +1,6 @@
 namespace CatalogueBuilder.Tests;
 
-/// <summary>Checks the committed data/catalogue files against every rule, on all 1,002 levels.</summary>
+/// <summary>Checks the committed data/catalogue files and word lists against every rule, on every level.</summary>
 public sealed class CommittedCatalogueTests
 {
     private static readonly string RepoRoot = FindRepoRoot();
@@ -17,59 +17,70 @@ public sealed class CommittedCatalogueTests
     private static byte[] LevelsBytes => File.ReadAllBytes(Path.Combine(CatalogueDir, "levels.json"));
     private static byte[] ChaptersBytes => File.ReadAllBytes(Path.Combine(CatalogueDir, "chapters.json"));
 
+    private const int LevelCount = 5016;
+
     [Fact]
     public void Committed_catalogue_follows_every_rule()
     {
         byte[] levels = LevelsBytes, chapters = ChaptersBytes;
         var cat = CatalogueRules.Parse(levels, chapters);
         var words = TestWords.Load(WordsDir);
-        var errors = CatalogueRules.Check(cat, words, levelCount: 1002, firstChapterLevels: 12, chapterLevels: 18);
-        errors.AddRange(CatalogueRules.CheckFormat(levels, "levels.json", 1002));
-        errors.AddRange(CatalogueRules.CheckFormat(chapters, "chapters.json", 56));
+        var errors = CatalogueRules.Check(cat, words, new CatalogueShape(LevelCount, MinDistinctAnswers: 6000));
+        errors.AddRange(CatalogueRules.CheckFormat(levels, "levels.json", LevelCount));
+        errors.AddRange(CatalogueRules.CheckFormat(chapters, "chapters.json", 279));
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(40)));
 
-        Assert.Equal(1002, cat.TotalLevels);
-        Assert.Equal(56, cat.Chapters.Length);
-        Assert.Equal(12, cat.Chapters[0].NumLevels);
-        Assert.All(cat.Chapters.Skip(1), c => Assert.Equal(18, c.NumLevels));
+        Assert.Equal(LevelCount, cat.TotalLevels);
+        Assert.Equal(279, cat.Chapters.Length);
+        Assert.Equal(56, cat.Chapters.Select(c => c.Name.Split(": ")[0]).Distinct().Count());
     }
 
     [Fact]
-    public void Committed_catalogue_gets_harder_smoothly()
+    public void Committed_catalogue_ramps_up_in_steps()
     {
         var cat = CatalogueRules.Parse(LevelsBytes, ChaptersBytes);
         var words = TestWords.Load(WordsDir);
         var levels = cat.Levels;
+        int Rank(string answer) => words.Rank(answer.ToLowerInvariant());
+        static int Median(IEnumerable<int> values)
+        {
+            var a = values.Order().ToArray();
+            return a[a.Length / 2];
+        }
 
-        // Pan size never shrinks: 3-4 letters early, 6-7 late.
+        // Pan size never shrinks; three letters only at the very start, seven well before level 1,000.
         for (int i = 1; i < levels.Length; i++)
             Assert.True(levels[i].Letters.Length >= levels[i - 1].Letters.Length, $"level {levels[i].Id} has fewer letters than the one before");
         Assert.Equal(3, levels[0].Letters.Length);
-        Assert.All(levels.Take(12), l => Assert.InRange(l.Letters.Length, 3, 4));
-        Assert.All(levels.TakeLast(300), l => Assert.InRange(l.Letters.Length, 6, 7));
+        Assert.InRange(levels.Count(l => l.Letters.Length == 3), 1, 6);
+        Assert.Equal([3, 4, 5, 6, 7], levels.Select(l => l.Letters.Length).Distinct());
+        Assert.InRange(Array.FindIndex(levels, l => l.Letters.Length == 7) + 1, 200, 750);
 
-        // Level 1 is easy: three letters, three or more very frequent answers.
-        Assert.True(levels[0].Answers.Length >= 3);
-        Assert.All(levels[0].Answers, a => Assert.True(words.Rank(a.ToLowerInvariant()) <= 1000, a));
-        // The first sub-chapter uses only frequent words (within the first rank cap of the builder).
-        Assert.All(levels.Take(12).SelectMany(l => l.Answers), a => Assert.True(words.Rank(a.ToLowerInvariant()) <= 8000, a));
+        // Level 1 is easy: very frequent answers; the first sub-chapter uses only frequent words.
+        Assert.All(levels[0].Answers, a => Assert.True(Rank(a) <= 1000, a));
+        Assert.All(levels.Take(12).SelectMany(l => l.Answers), a => Assert.True(Rank(a) <= 8000, a));
 
-        // Answers and rarity grow: compare blocks of 100 levels (the last block is 102 long).
-        double AverageAnswers(IEnumerable<ParsedLevel> block) => block.Average(l => l.Answers.Length);
-        double MainRarity(IEnumerable<ParsedLevel> block) => block.Average(l =>
-            Math.Log2(l.Answers.Where(a => a.Length == l.Letters.Length).Min(a => words.Rank(a.ToLowerInvariant()))));
-        var blocks = Enumerable.Range(0, 10).Select(b => levels.Skip(b * 100).Take(b == 9 ? 102 : 100).ToArray()).ToArray();
-        for (int b = 1; b < blocks.Length; b++)
-            Assert.True(AverageAnswers(blocks[b]) >= AverageAnswers(blocks[b - 1]) - 0.5, $"answers drop at block {b}");
-        Assert.True(AverageAnswers(blocks[0]) < 5);
-        Assert.True(AverageAnswers(blocks[^1]) > 13);
-        // Within the 7-letter levels the full-length words get rarer.
-        var seven = levels.Where(l => l.Letters.Length == 7).ToArray();
-        int third = seven.Length / 3;
-        Assert.True(MainRarity(seven.Take(third)) < MainRarity(seven.TakeLast(third)));
-        // Answer rank caps grow: late levels may use rarer common words than early ones.
-        int EarlyWorst(IEnumerable<ParsedLevel> block) => block.SelectMany(l => l.Answers).Max(a => words.Rank(a.ToLowerInvariant()));
-        Assert.True(EarlyWorst(levels.Take(100)) < EarlyWorst(levels.TakeLast(100)));
+        // Per block of 500 levels: answers per level grow, and so do the ranks of the answers and of the
+        // full-length words (less common words come in gradually).
+        // (The 16 levels past 5,000 join the last block.)
+        var blocks = levels.Chunk(500).ToList();
+        if (blocks[^1].Length < 100) { blocks[^2] = [.. blocks[^2], .. blocks[^1]]; blocks.RemoveAt(blocks.Count - 1); }
+        var answers = blocks.Select(b => b.Average(l => l.Answers.Length)).ToArray();
+        var answerRanks = blocks.Select(b => Median(b.SelectMany(l => l.Answers).Select(Rank))).ToArray();
+        var fullRanks = blocks.Select(b => Median(b.Select(l => l.Answers.Where(a => a.Length == l.Letters.Length).Min(Rank)))).ToArray();
+        string Curve() => string.Join("; ", blocks.Select((b, i) => $"{b[0].Id}: {answers[i]:0.0} answers, ranks {answerRanks[i]} / {fullRanks[i]}"));
+        for (int b = 1; b < blocks.Count; b++)
+        {
+            Assert.True(answers[b] >= answers[b - 1] - 0.1, $"answers per level drop at block {b}: {Curve()}");
+            Assert.True(answerRanks[b] * 10 >= answerRanks[b - 1] * 9, $"answer ranks drop at block {b}: {Curve()}");
+            if (b >= 2) Assert.True(fullRanks[b] > fullRanks[b - 1], $"full-length ranks do not rise at block {b}: {Curve()}");
+        }
+        Assert.True(answers[0] < 6 && answers[^1] > 13, Curve());
+        Assert.True(answerRanks[^1] > 3 * answerRanks[0], Curve());
+        // Within a block the answer count moves in small steps: neighbours differ by at most three.
+        for (int i = 1; i < levels.Length; i++)
+            Assert.True(Math.Abs(levels[i].Answers.Length - levels[i - 1].Answers.Length) <= 3,
+                $"level {levels[i].Id}: {levels[i].Answers.Length} answers after {levels[i - 1].Answers.Length}");
     }
 
     [Fact]
@@ -101,5 +112,26 @@ public sealed class CommittedCatalogueTests
         Assert.All(File.ReadAllLines(Path.Combine(WordsDir, "frequency.txt")), l => Assert.Matches("^[a-z]{3,7} [1-9][0-9]*$", l));
         Assert.True(File.Exists(Path.Combine(WordsDir, "LICENSES.md")));
         Assert.True(File.Exists(Path.Combine(WordsDir, "README.md")));
+    }
+
+    [Theory]
+    [InlineData("color", "colour")]
+    [InlineData("center", "centre")]
+    [InlineData("theater", "theatre")]
+    [InlineData("favor", "favour")]
+    [InlineData("honors", "honours")]
+    [InlineData("liter", "litre")]
+    [InlineData("plow", "plough")]
+    [InlineData("molds", "moulds")]
+    public void Word_lists_spell_the_American_way(string american, string british)
+    {
+        var words = TestWords.Load(WordsDir);
+        Assert.Contains(american, words.Valid);
+        Assert.DoesNotContain(british, words.Valid);
+        // And a level that can spell the American word accepts it.
+        var cat = CatalogueRules.Parse(LevelsBytes, ChaptersBytes);
+        string upper = american.ToUpperInvariant();
+        var spelling = cat.Levels.Where(l => CatalogueRules.Spellable(upper, l.Letters)).ToArray();
+        Assert.All(spelling, l => Assert.True(l.Answers.Contains(upper) || l.ValidWords.Contains(upper), $"level {l.Id} refuses {upper}"));
     }
 }
