@@ -88,7 +88,7 @@ public sealed class SdlInput : IInput
                     Pointer(down ? PointerInputKind.Down : PointerInputKind.Up, e.button.x, e.button.y);
                 }
                 // The mouse's back button goes back, like Escape.
-                else if (e.button.button == BackButton) Key(Engine.Key.Escape, down);
+                else if (e.button.button == BackButton) SetKey(Engine.Key.Escape, down);
                 return true;
             }
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
@@ -100,7 +100,7 @@ public sealed class SdlInput : IInput
             {
                 if (e.key.repeat) return true; // the widgets repeat held keys at their own pace
                 var k = SdlKeyMap.ToKey(e.key.key, macOS);
-                if (k != Engine.Key.None) Key(k, e.key.down);
+                if (k != Engine.Key.None) SetKey(k, e.key.down);
                 return true;
             }
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
@@ -120,7 +120,7 @@ public sealed class SdlInput : IInput
     }
 
     /// <summary>A key the window consumed itself (the fullscreen keys) is never seen as pressed.</summary>
-    internal void Key(Key key, bool down)
+    internal void SetKey(Key key, bool down)
     {
         held[(int)key] = down;
         if (down) pressedSincePoll[(int)key] = true;
@@ -149,12 +149,12 @@ public sealed class SdlInput : IInput
     internal void AppendText(ReadOnlySpan<byte> utf8)
     {
         var rest = utf8;
+        Span<char> chars = stackalloc char[2];
         while (!rest.IsEmpty)
         {
             if (Rune.DecodeFromUtf8(rest, out var rune, out var used) != System.Buffers.OperationStatus.Done) return;
             rest = rest[used..];
             if (Rune.IsControl(rune)) continue;
-            Span<char> chars = stackalloc char[2];
             var n = rune.EncodeToUtf16(chars);
             typedPending.Append(chars[..n]);
         }

@@ -1,0 +1,122 @@
+using Silk.NET.OpenGL;
+using EngineFont = WordVornel.Engine.Font;
+
+namespace WordVornel.Engine.SdlBackend;
+
+/// <summary>
+/// One distance-field atlas per font file, whatever sizes its text is drawn at, so the memory
+/// text takes is bounded by the number of fonts. Glyphs are made as text first asks for them.
+/// </summary>
+internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
+{
+    public const int InitialAtlasSize = 512;
+    public const int MaxAtlasSize = 2048;
+
+    private readonly Dictionary<string, Entry> fonts = new(StringComparer.Ordinal);
+
+    public int Count => fonts.Count;
+    public IEnumerable<GlyphAtlas> Atlases => fonts.Values.Where(e => e.Atlas != null).Select(e => e.Atlas!);
+
+    public Entry Get(string path)
+    {
+        if (fonts.TryGetValue(path, out var e)) return e;
+        e = Load(path);
+        fonts[path] = e;
+        return e;
+    }
+
+    private Entry Load(string path)
+    {
+        var full = PathResolver.Resolve(path);
+        if (full == null)
+        {
+            log.Error($"font file '{path}' is missing; its text is not drawn");
+            return new Entry(EngineFont.CreateFallback(path), null, null);
+        }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(full); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"font file '{full}' cannot be read ({ex.Message}); its text is not drawn");
+            return new Entry(EngineFont.CreateFallback(path), null, null);
+        }
+        var shapes = DistanceFont.FromBytes(bytes, full);
+        if (shapes == null)
+        {
+            log.Error($"font file '{full}' is not a font; its text is not drawn");
+            return new Entry(EngineFont.CreateFallback(path), null, null);
+        }
+        return new Entry(EngineFont.Load(full, log), shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize));
+    }
+
+    /// <summary>
+    /// The glyph of a code point (or of '?' when the font has none), made and uploaded on first use.
+    /// The batch is drawn first, since what it holds was placed on the atlas as it was.
+    /// </summary>
+    public bool Glyph(Entry font, int codepoint, ShapeBatch batch, out AtlasGlyph glyph)
+    {
+        var atlas = font.Atlas!;
+        if (atlas.TryGet(codepoint, out glyph)) return true;
+        var shapes = font.Shapes!;
+        if (!shapes.HasGlyph(codepoint) && codepoint != '?') return Glyph(font, '?', batch, out glyph);
+        batch.Flush();
+        var image = shapes.Render(codepoint, out var w, out var h, out var ox, out var oy);
+        glyph = atlas.Add(codepoint, image, w, h, ox, oy);
+        Upload(font);
+        return true;
+    }
+
+    private void Upload(Entry font)
+    {
+        var atlas = font.Atlas!;
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        if (font.Texture == 0 || font.TextureSize != atlas.Size || atlas.DirtyAll)
+        {
+            if (font.Texture == 0 || font.TextureSize != atlas.Size)
+            {
+                if (font.Texture != 0) gl.DeleteTexture(font.Texture);
+                font.Texture = gl.GenTexture();
+                font.TextureSize = atlas.Size;
+                gl.BindTexture(TextureTarget.Texture2D, font.Texture);
+                gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.LinearMipmapLinear);
+                gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Linear);
+                gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
+                gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
+            }
+            gl.BindTexture(TextureTarget.Texture2D, font.Texture);
+            fixed (byte* p = atlas.Pixels)
+                gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.R8, (uint)atlas.Size, (uint)atlas.Size, 0, PixelFormat.Red, PixelType.UnsignedByte, p);
+        }
+        else
+        {
+            gl.BindTexture(TextureTarget.Texture2D, font.Texture);
+            gl.PixelStore(PixelStoreParameter.UnpackRowLength, atlas.Size);
+            foreach (var g in atlas.DirtyGlyphs)
+            {
+                fixed (byte* p = &atlas.Pixels[g.Y * atlas.Size + g.X])
+                    gl.TexSubImage2D(TextureTarget.Texture2D, 0, g.X, g.Y, (uint)g.Width, (uint)g.Height, PixelFormat.Red, PixelType.UnsignedByte, p);
+            }
+            gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
+        }
+        // Mipmaps keep small text from shimmering; a distance field averages well enough for that.
+        gl.GenerateMipmap(TextureTarget.Texture2D);
+        atlas.MarkClean();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in fonts.Values)
+            if (e.Texture != 0) gl.DeleteTexture(e.Texture);
+        fonts.Clear();
+    }
+
+    internal sealed class Entry(EngineFont metrics, DistanceFont? shapes, GlyphAtlas? atlas)
+    {
+        public EngineFont Metrics { get; } = metrics;
+        public DistanceFont? Shapes { get; } = shapes;
+        public GlyphAtlas? Atlas { get; } = atlas;
+        public bool Missing => Shapes == null;
+        public uint Texture { get; set; }
+        public int TextureSize { get; set; }
+    }
+}

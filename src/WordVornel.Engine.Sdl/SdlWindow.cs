@@ -1,0 +1,285 @@
+using System.Runtime.InteropServices;
+using SDL;
+using Silk.NET.OpenGL;
+
+namespace WordVornel.Engine.SdlBackend;
+
+/// <summary>
+/// The game's desktop window on SDL3: an OpenGL 3.3 context drawn by <see cref="Renderer"/>,
+/// input from SDL's event queue through <see cref="Input"/>, fullscreen on F11 and Alt+Enter,
+/// the size, place and fullscreen state kept in window.json, and an icon painted from the game's
+/// motif. SDL's own messages go to the game's log. Everything runs on the thread that opened it.
+/// </summary>
+public sealed unsafe class SdlWindow : IDisposable
+{
+    private const int IconSize = 64;
+    private readonly SdlWindowOptions options;
+    private SdlLog? sdlLog;
+    private Logger log = new() { WriteToConsole = true };
+    private SDL_Window* window;
+    private SDL_GLContextState* context;
+    private GL? gl;
+    private GlRenderer? renderer;
+    private bool videoStarted;
+    private bool disposed;
+    // Outside fullscreen, what a restart should come back to.
+    private int windowedX, windowedY, windowedW, windowedH;
+
+    public SdlWindow(SdlWindowOptions options)
+    {
+        this.options = options;
+        Input = new SdlInput(Pump);
+    }
+
+    public SdlInput Input { get; }
+    /// <summary>The window's renderer; exists once <see cref="Open"/> succeeded.</summary>
+    public GlRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
+    public bool IsOpen => window != null && !disposed;
+    public bool IsMinimized => IsOpen && (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+    /// <summary>SDL's log router, for the audio output to share (SDL has one log output per process).</summary>
+    public SdlLog? SdlLog => sdlLog;
+
+    /// <summary>The X11 window id (for tools such as xdotool), or 0 on other window systems.</summary>
+    public long X11WindowId => IsOpen ? SDL3.SDL_GetNumberProperty(SDL3.SDL_GetWindowProperties(window), SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0) : 0;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a reason the player can read when it cannot.</summary>
+    public void Open(Logger hostLog)
+    {
+        if (IsOpen) return;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        log = hostLog;
+        sdlLog ??= SdlLog.Install(hostLog);
+        try
+        {
+            OpenWindow();
+        }
+        finally
+        {
+            sdlLog.Drain();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("the window cannot open: no display (DISPLAY is not set); --headless runs without one");
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_NO_SIGNAL_HANDLERS, options.SignalsCloseWindow ? "0" : "1");
+        // The game quits when it decides to, after saving; closing the window only asks.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, options.Title);
+        if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new InvalidOperationException($"the window cannot open: {SDL3.SDL_GetError()}; --headless runs without one");
+        videoStarted = true;
+
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, SDL3.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 0);
+
+        var saved = options.DataFolder == null ? null : WindowState.Load(options.DataFolder, log);
+        var displays = Displays();
+        var (x, y, w, h, centred) = Placement(saved, displays);
+        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        window = SDL3.SDL_CreateWindow(options.Title, w, h, flags);
+        if (window == null)
+            throw new InvalidOperationException($"the window cannot open: {SDL3.SDL_GetError()}; --headless runs without one");
+        if (!centred || displays.Count > 0) SDL3.SDL_SetWindowPosition(window, x, y);
+        SDL3.SDL_SetWindowMinimumSize(window, Math.Min(options.MinWidth, w), Math.Min(options.MinHeight, h));
+        SetIcon();
+
+        context = SDL3.SDL_GL_CreateContext(window);
+        if (context == null)
+            throw new InvalidOperationException($"the window cannot draw: {SDL3.SDL_GetError()} (OpenGL 3.3 is needed)");
+        SDL3.SDL_GL_MakeCurrent(window, context);
+        if (!SDL3.SDL_GL_SetSwapInterval(options.VSync ? 1 : 0) && options.VSync)
+            log.Debug($"vsync is not available: {SDL3.SDL_GetError()}");
+        gl = GL.GetApi(name => (IntPtr)SDL3.SDL_GL_GetProcAddress(name));
+        renderer = new GlRenderer(gl, log, Swap) { MinFrameSeconds = FrameSeconds() };
+        (windowedX, windowedY, windowedW, windowedH) = (x, y, w, h);
+        UpdateSize();
+
+        SDL3.SDL_ShowWindow(window);
+        if (saved?.Fullscreen == true) IsFullscreen = true;
+        SDL3.SDL_StartTextInput(window);
+    }
+
+    private (int X, int Y, int W, int H, bool Centred) Placement(WindowState? saved, List<DisplayArea> displays)
+    {
+        if (saved != null) return saved.PlaceOn(displays, options.MinWidth, options.MinHeight);
+        var (w, h) = (options.Width, options.Height);
+        if (displays.Count == 0) return (0, 0, w, h, true);
+        var area = displays[0];
+        if (options.FitToMonitor)
+        {
+            (w, h) = WindowFit.Fit(w, h, area.Width, area.Height, share: 0.95f);
+            if (w != options.Width || h != options.Height)
+                log.Info($"the window is {w}x{h}: {options.Width}x{options.Height} does not fit the {area.Width}x{area.Height} display");
+        }
+        return (area.X + Math.Max(0, (area.Width - w) / 2), area.Y + Math.Max(0, (area.Height - h) / 2), w, h, true);
+    }
+
+    private static List<DisplayArea> Displays()
+    {
+        var list = new List<DisplayArea>();
+        int count;
+        var ids = SDL3.SDL_GetDisplays(&count);
+        if (ids == null) return list;
+        for (var i = 0; i < count; i++)
+        {
+            SDL_Rect r;
+            if (SDL3.SDL_GetDisplayUsableBounds(ids[i], &r) && r.w > 0 && r.h > 0) list.Add(new DisplayArea(r.x, r.y, r.w, r.h));
+        }
+        SDL3.SDL_free(ids);
+        return list;
+    }
+
+    private double FrameSeconds()
+    {
+        var fps = options.FrameCap ?? 0;
+        if (fps <= 0)
+        {
+            var mode = SDL3.SDL_GetCurrentDisplayMode(SDL3.SDL_GetDisplayForWindow(window));
+            fps = mode != null && mode->refresh_rate > 1 ? (int)MathF.Round(mode->refresh_rate) : 60;
+        }
+        // A little under the period, so a real vsync is never made to skip a frame.
+        return 0.95 / fps;
+    }
+
+    private void SetIcon()
+    {
+        var pixels = WindowIcon.Paint(IconSize);
+        fixed (byte* p = pixels)
+        {
+            var surface = SDL3.SDL_CreateSurfaceFrom(IconSize, IconSize, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (IntPtr)p, IconSize * 4);
+            if (surface == null) { log.Debug($"the window icon could not be made: {SDL3.SDL_GetError()}"); return; }
+            if (!SDL3.SDL_SetWindowIcon(window, surface)) log.Debug($"the window icon could not be set: {SDL3.SDL_GetError()}");
+            SDL3.SDL_DestroySurface(surface);
+        }
+    }
+
+    private void Swap()
+    {
+        if (IsOpen) SDL3.SDL_GL_SwapWindow(window);
+    }
+
+    /// <summary>Fullscreen on the window's display (the desktop's own mode, so nothing flickers), or back to the window it was.</summary>
+    public bool IsFullscreen
+    {
+        get => IsOpen && (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        set
+        {
+            if (!IsOpen || value == IsFullscreen) return;
+            if (value) RememberWindowed();
+            if (!SDL3.SDL_SetWindowFullscreen(window, value))
+                log.Warning($"fullscreen could not be {(value ? "entered" : "left")}: {SDL3.SDL_GetError()}");
+            // Window managers answer asynchronously; waiting a moment makes the new size visible to this frame.
+            SDL3.SDL_SyncWindow(window);
+            UpdateSize();
+        }
+    }
+
+    public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+
+    /// <summary>
+    /// Sleeps until an event arrives or the time runs out, leaving the event for the next frame's
+    /// poll: a window with nothing moving can wait instead of drawing. True when an event is there.
+    /// </summary>
+    public bool WaitForEvent(int timeoutMs)
+    {
+        if (!IsOpen) return false;
+        return SDL3.SDL_WaitEventTimeout(null, Math.Max(0, timeoutMs));
+    }
+
+    /// <summary>What a restart comes back to: the last place and size outside fullscreen, and whether it was fullscreen.</summary>
+    public WindowState CurrentState
+    {
+        get
+        {
+            var fullscreen = IsFullscreen;
+            if (IsOpen && !fullscreen) RememberWindowed();
+            return new WindowState(windowedX, windowedY, windowedW, windowedH, fullscreen);
+        }
+    }
+
+    /// <summary>Writes <see cref="CurrentState"/> to window.json in the data folder; false when there is none or it cannot be written.</summary>
+    public bool SaveWindowState()
+    {
+        if (options.DataFolder == null || !IsOpen) return false;
+        return CurrentState.Save(options.DataFolder, log);
+    }
+
+    private void RememberWindowed()
+    {
+        var flags = SDL3.SDL_GetWindowFlags(window);
+        if ((flags & (SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_MAXIMIZED)) != 0) return;
+        int x, y, w, h;
+        if (SDL3.SDL_GetWindowPosition(window, &x, &y)) (windowedX, windowedY) = (x, y);
+        if (SDL3.SDL_GetWindowSize(window, &w, &h) && w > 0 && h > 0) (windowedW, windowedH) = (w, h);
+    }
+
+    private void UpdateSize()
+    {
+        if (!IsOpen || renderer == null) return;
+        int pw, ph, w, h;
+        SDL3.SDL_GetWindowSizeInPixels(window, &pw, &ph);
+        SDL3.SDL_GetWindowSize(window, &w, &h);
+        renderer.Width = Math.Max(1, pw);
+        renderer.Height = Math.Max(1, ph);
+        Input.PixelScale = w > 0 ? pw / (float)w : 1f;
+    }
+
+    /// <summary>Reads SDL's queue into the input; the input's poll calls it once per frame.</summary>
+    private void Pump()
+    {
+        if (!IsOpen) return;
+        SDL_Event e;
+        while (SDL3.SDL_PollEvent(&e))
+        {
+            switch (e.Type)
+            {
+                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+                case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED:
+                    UpdateSize();
+                    if (e.Type == SDL_EventType.SDL_EVENT_WINDOW_RESIZED) RememberWindowed();
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_MOVED:
+                    RememberWindowed();
+                    break;
+                case SDL_EventType.SDL_EVENT_KEY_DOWN when options.FullscreenKeys && IsFullscreenShortcut(e.key):
+                    if (!e.key.repeat) ToggleFullscreen();
+                    continue;
+            }
+            Input.Handle(e);
+        }
+        sdlLog?.Drain();
+    }
+
+    public static bool IsFullscreenShortcut(in SDL_KeyboardEvent key) =>
+        key.key == SDL_Keycode.SDLK_F11
+        || ((key.key == SDL_Keycode.SDLK_RETURN || key.key == SDL_Keycode.SDLK_KP_ENTER) && (key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        if (IsOpen) SaveWindowState();
+        disposed = true;
+        renderer?.Dispose();
+        renderer = null;
+        if (window != null) SDL3.SDL_StopTextInput(window);
+        if (context != null) SDL3.SDL_GL_DestroyContext(context);
+        context = null;
+        if (window != null) SDL3.SDL_DestroyWindow(window);
+        window = null;
+        if (videoStarted) SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+        videoStarted = false;
+        sdlLog?.Dispose();
+        sdlLog = null;
+    }
+}

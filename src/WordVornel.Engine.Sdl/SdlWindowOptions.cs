@@ -1,0 +1,29 @@
+namespace WordVornel.Engine.SdlBackend;
+
+/// <summary>What the window is opened with.</summary>
+public sealed record SdlWindowOptions
+{
+    public const string DefaultTitle = "Word Vornel";
+
+    public string Title { get; init; } = DefaultTitle;
+    /// <summary>The size of a first start, in window-system units; a saved state overrides it.</summary>
+    public int Width { get; init; } = 720;
+    public int Height { get; init; } = 1280;
+    /// <summary>The smallest size the player can drag the window to.</summary>
+    public int MinWidth { get; init; } = 360;
+    public int MinHeight { get; init; } = 540;
+    /// <summary>Shrink a first start's size (keeping the aspect) when the monitor cannot show it.</summary>
+    public bool FitToMonitor { get; init; } = true;
+    public bool VSync { get; init; } = true;
+    /// <summary>Frames per second at most when vsync does not hold the loop back (null: the display's rate, or 60).</summary>
+    public int? FrameCap { get; init; }
+    /// <summary>Where window.json keeps the size, place and fullscreen state between runs (null: nothing is kept).</summary>
+    public string? DataFolder { get; init; }
+    /// <summary>F11 and Alt+Enter toggle fullscreen inside the window; the game never sees them as key presses.</summary>
+    public bool FullscreenKeys { get; init; } = true;
+    /// <summary>
+    /// Let SDL turn SIGINT and SIGTERM into a close request, so they end the run through the same
+    /// path as the close button (false: the program handles signals itself).
+    /// </summary>
+    public bool SignalsCloseWindow { get; init; } = true;
+}

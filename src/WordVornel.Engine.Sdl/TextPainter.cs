@@ -1,0 +1,77 @@
+using System.Numerics;
+using System.Text;
+
+namespace WordVornel.Engine.SdlBackend;
+
+/// <summary>
+/// Lays out one line of text the way the UI measured it: pen advances and kerning come from the
+/// font file's metrics at the requested size, glyph shapes from the font's one distance-field
+/// atlas scaled to that size. The shader keeps each edge one window pixel soft at any scale.
+/// </summary>
+internal sealed class TextPainter(FontCache fonts)
+{
+    private const float DegToRad = MathF.PI / 180f;
+
+    public void Draw(ShapeBatch batch, in DrawCommand cmd, string path)
+    {
+        var text = cmd.Text;
+        if (string.IsNullOrEmpty(text) || cmd.FontSize < 1f || cmd.Color.A <= 0) return;
+        var font = fonts.Get(path);
+        if (font.Missing) return;
+        var metrics = font.Metrics;
+        var k = cmd.FontSize / DistanceFont.BaseSize;
+        var sharpness = 255f / DistanceFont.UnitsPerPixel * k;
+        var (sin, cos) = cmd.Rotation == 0 ? (0f, 1f) : MathF.SinCos(cmd.Rotation * DegToRad);
+        var baseline = metrics.AscentPixels(cmd.FontSize);
+        // Unturned text starts on a whole pixel and a whole baseline, so its flat strokes land on pixel rows.
+        var origin = cmd.Position;
+        if (cmd.Rotation == 0)
+        {
+            origin = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y + baseline) - baseline);
+        }
+        var unitScale = metrics.ScaleFor(cmd.FontSize);
+        var color = ColorMath.ToVector(cmd.Color);
+        var pen = 0f;
+
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            int codepoint = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(c, text[i + 1]);
+                i++;
+            }
+            else if (c is '\t' or '\n' or '\r') codepoint = ' ';
+            if (!Rune.IsValid(codepoint)) codepoint = '?';
+
+            if (codepoint != ' ' && fonts.Glyph(font, codepoint, batch, out var glyph) && glyph.Width > 0)
+            {
+                var size = (float)font.TextureSize;
+                var x0 = pen + glyph.OffsetX * k;
+                var y0 = baseline + glyph.OffsetY * k;
+                var x1 = x0 + glyph.Width * k;
+                var y1 = y0 + glyph.Height * k;
+                var span = batch.Reserve(ShapeGeometry.QuadVertices, font.Texture);
+                ShapeGeometry.TexturedQuad(span, origin, cos, sin, x0, y0, x1, y1,
+                    glyph.X / size, glyph.Y / size, (glyph.X + glyph.Width) / size, (glyph.Y + glyph.Height) / size, color);
+                for (var v = 0; v < span.Length; v++)
+                {
+                    span[v].Mode = (float)ShapeMode.DistanceText;
+                    span[v].Params = new Vector4(sharpness, 0, 0, 0);
+                }
+            }
+            pen += Advance(metrics, text, i, codepoint, unitScale, cmd.FontSize);
+        }
+    }
+
+    private static float Advance(Font metrics, string text, int i, int codepoint, float unitScale, float size)
+    {
+        // The UI measures with the file's own metrics; follow them so centred text sits where it was laid out.
+        if (codepoint > char.MaxValue) return size * 0.6f;
+        var c = (char)codepoint;
+        var units = metrics.AdvanceUnits(c);
+        if (i + 1 < text.Length) units += metrics.KerningUnits(c, text[i + 1]);
+        return units * unitScale;
+    }
+}

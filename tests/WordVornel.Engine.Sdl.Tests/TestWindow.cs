@@ -1,0 +1,49 @@
+using StbImageSharp;
+using WordVornel.Engine.SdlBackend;
+
+namespace WordVornel.Engine.Sdl.Tests;
+
+/// <summary>Opens real windows for the window tests; they need a display (CI runs them under xvfb-run).</summary>
+internal static class TestWindow
+{
+    public static string RepoRoot { get; } = FindRepoRoot();
+    public static string BoldFont => Path.Combine(RepoRoot, "assets", "fonts", "Quicksand-Bold.ttf");
+
+    private static string FindRepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "WordVornel.slnx"))) return dir.FullName;
+        throw new InvalidOperationException($"no WordVornel.slnx above {AppContext.BaseDirectory}");
+    }
+
+    public static void SkipWithoutDisplay() =>
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "DISPLAY is not set: no window can open here (run the tests under xvfb-run to include them)");
+
+    public static string NewFolder(string what)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"wordvornel-sdl-{what}-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    public static SdlWindow Open(Logger log, int width, int height, string? dataFolder = null)
+    {
+        var window = new SdlWindow(new SdlWindowOptions
+        {
+            Width = width, Height = height, MinWidth = 100, MinHeight = 100, FitToMonitor = false, VSync = false,
+            FrameCap = 1000, DataFolder = dataFolder,
+        });
+        window.Open(log);
+        return window;
+    }
+
+    /// <summary>RGBA rows top to bottom.</summary>
+    public static ImageResult ReadPng(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    public static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
