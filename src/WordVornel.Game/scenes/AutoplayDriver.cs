@@ -13,8 +13,8 @@ namespace WordVornel.Game;
 /// </summary>
 public sealed class AutoplayDriver : Component
 {
-    /// <summary>The buttons tapped on the way into a level: home's Play, the win dialog's next, an ad's close.</summary>
-    public static readonly string[] WayOnButtons = ["wp_play", "GotItButton", "GetBtn2", "GetBtn", "next", "AdClose"];
+    /// <summary>The buttons tapped on the way into a level: home's Play, the win dialog's next, an ad's close, and last the close of an offer the player declines.</summary>
+    public static readonly string[] WayOnButtons = ["wp_play", "GotItButton", "GetBtn2", "GetBtn", "next", "AdClose", "CloseButton"];
     /// <summary>Frames allowed for the next level to come up, a minute at sixty frames a second.</summary>
     public const int LEVEL_WAIT_FRAMES = 3600;
     /// <summary>Frames allowed after the last word for the board to show it.</summary>

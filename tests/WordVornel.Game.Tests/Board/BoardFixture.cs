@@ -28,6 +28,13 @@ internal sealed class BoardFixture : IDisposable
         BoardTemplates.Install(Utils);
     }
 
+    /// <summary>The game settings as the remote configuration leaves them in the store, read by the configuration manager.</summary>
+    public Vornel_GameConfig Configure(string json)
+    {
+        Vornel_Prefs.SetGameConfig(json);
+        return new SceneObject(Host, "GameMaster").AddComponent<Vornel_ConfigManager>().config;
+    }
+
     /// <summary>A new process on the same data: whatever was saved survives.</summary>
     public void Restart(bool save = true)
     {

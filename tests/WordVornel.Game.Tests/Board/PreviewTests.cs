@@ -25,7 +25,7 @@ public sealed class PreviewTests : IDisposable
     [InlineData(false, new int[0], "")]
     public void The_word_reads_in_selection_order_or_reversed_for_right_to_left_and_the_pill_fits_it(bool rightToLeft, int[] slots, string expected)
     {
-        BoardConfig.isWordRightToLeftConfig = rightToLeft;
+        fx.Configure($$"""{"isWordRightToLeftConfig": {{(rightToLeft ? "true" : "false")}}}""");
 
         preview.SetIndexes(slots);
 

@@ -13,7 +13,7 @@ public sealed class RowRevealTests : IDisposable
 
     private BoardComponents Play(bool rightToLeft, params string[] answers)
     {
-        BoardConfig.isWordRightToLeftConfig = rightToLeft;
+        fx.Configure($$"""{"isWordRightToLeftConfig": {{(rightToLeft ? "true" : "false")}}}""");
         return fx.Play(BoardFixture.Level("STONE", answers));
     }
 

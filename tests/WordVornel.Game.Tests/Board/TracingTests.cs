@@ -154,24 +154,12 @@ public sealed class TracingTests : IDisposable
         Assert.True(Vector2.Distance(toFinger ? finger : last, drawn[^1]) < 0.01f, $"the line ends at {drawn[^1]}");
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Frames_under_a_dialog_or_the_social_panel_are_skipped_so_an_unseen_release_carries_the_selection_on(bool dialog)
+    [Fact]
+    public void Frames_under_a_dialog_are_skipped_so_an_unseen_release_carries_the_selection_on()
     {
-        Action<bool> cover;
-        if (dialog)
-        {
-            var manager = new SceneObject(fx.Host, "PanelManager").AddComponent<Vornel_PanelManager>();
-            var shown = new SceneObject(fx.Host, "Dialog").AddComponent<Vornel_BasePanel>();
-            cover = on => manager.current = on ? shown : null;
-        }
-        else
-        {
-            var covered = false;
-            BoardConfig.IsBlocked = () => covered;
-            cover = on => covered = on;
-        }
+        var manager = new SceneObject(fx.Host, "PanelManager").AddComponent<Vornel_PanelManager>();
+        var shown = new SceneObject(fx.Host, "Dialog").AddComponent<Vornel_BasePanel>();
+        Action<bool> cover = on => manager.current = on ? shown : null;
         Trace([2, 4]);
 
         cover(true);

@@ -11,40 +11,31 @@ namespace WordVornel.Game.Tests.Cash;
 /// sub-chapters and stand-in scenes, the cash-reward and win templates installed, the cash
 /// features switched on remotely and the level's cash draw pinned to one amount.
 /// </summary>
-internal sealed class CashHost : IDisposable
+internal sealed class CashHost : GameTestHost
 {
     public const int FramesPerSecond = 60;
     /// <summary>With no cash held, a draw of 0.54 pays 0.10 + 0.54 × 0.50 = 0.37.</summary>
     public const double Draw = 0.54;
     public const double LevelCash = 0.37;
 
-    private readonly string data = Path.Combine(Path.GetTempPath(), "wordvornel-cash-" + Guid.NewGuid().ToString("N"));
-
-    public CashHost(int? doubleLevel = 0, int height = 1280)
+    public CashHost(int? doubleLevel = 0, int height = 1280) : base(height: height, random: new FixedRandom(Draw))
     {
-        GameStatics.Reset();
-        Host = HeadlessHost.Create(data, height: height, assetsFolder: Win.WinHost.Assets);
         TestCatalogue.Assemble(10, 5, 5);
-        GameScenes.Install(Host);
-        WinDialogTemplate.Install();
-        CashRewardDialogTemplate.Install();
+        InstallGame();
         foreach (var scene in Enum.GetValues<SceneIndex>())
             Host.Scenes.Register((int)scene, scene.ToString(), h => SceneCanvas.Build(h, scene + "Canvas"));
         BootRootLayout.Ensure(Host);
-        Services = ServiceObjects.Build(Host, new ClientSwitches { FillRate = 1, Seed = 1, InitSeconds = 0.1, LoadSeconds = 0.1, VideoSeconds = 1 });
+        Objects = ServiceObjects.Build(Host);
         Host.Scenes.LoadSceneNow((int)SceneIndex.Game);
         Host.Step();
         Platform = Vornel_PlatformManager.Instance ?? throw new InvalidOperationException("the boot made no platform manager");
         // Null stands for "no remote document has arrived yet".
         Platform.GameDatas = doubleLevel is { } level ? new PlatformData { Cash = true, CashDoubleLevel = level } : null;
-        Vornel_Global.CashRandom = new FixedRandom(Draw);
     }
 
-    public HeadlessHost Host { get; }
-    public ServiceObjects Services { get; }
+    public ServiceObjects Objects { get; }
     public Vornel_PlatformManager Platform { get; }
     public Vornel_PanelManager Panels => Vornel_PanelManager.instance ?? throw new InvalidOperationException("the boot attached no panel manager");
-    public Logger Log => Host.Log;
     public double Cash => Vornel_Utils.GetCash();
 
     /// <summary>The toast's text while one shows; null otherwise.</summary>
@@ -88,14 +79,6 @@ internal sealed class CashHost : IDisposable
     {
         for (var i = 0; i < maxFrames && !condition(); i++) Host.Step();
         Assert.True(condition(), $"waited {maxFrames} frames for {what}");
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.Reset();
-        try { Directory.Delete(data, recursive: true); }
-        catch (IOException) { }
     }
 
     private sealed class FixedRandom(double value) : Random

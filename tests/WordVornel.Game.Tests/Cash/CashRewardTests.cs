@@ -42,7 +42,7 @@ public sealed class CashRewardTests
         using var game = new CashHost();
         var dialog = game.OpenReady(d => d.GetBtn);
 
-        game.Services.MoPub.OnVedioCallback!(pos);
+        game.Objects.MoPub.OnVedioCallback!(pos);
         game.Step(30);
 
         Assert.Equal(paid, game.Cash, 9);
@@ -59,7 +59,7 @@ public sealed class CashRewardTests
     {
         using var game = new CashHost();
         var dialog = game.OpenReady(d => d.GetBtn);
-        game.RunUntil(() => game.Services.MoPub._videoCache.Count > 0, 600, "a loaded video");
+        game.RunUntil(() => game.Objects.MoPub._videoCache.Count > 0, 600, "a loaded video");
 
         game.Tap(dialog.DoubleGetBtn);
         Assert.True(game.Log.Contains(VideoAsked));
@@ -84,7 +84,7 @@ public sealed class CashRewardTests
         dialog.OnDoubleClick();
         Assert.False(dialog.DoubleGetBtn!.Interactable);
 
-        var ads = game.Services.MoPub;
+        var ads = game.Objects.MoPub;
         (failed ? ads.OnVedioFailedCallback : ads.OnVedioClosedCallback)!("no fill");
         game.Step();
 

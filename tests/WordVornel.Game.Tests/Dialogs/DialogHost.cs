@@ -21,7 +21,6 @@ internal sealed class DialogHost : IDisposable
         Host = HeadlessHost.Create(height: height, assetsFolder: Assets);
         Host.Scenes.Register(SceneUnder, "Under", BuildScene);
         Host.Scenes.Register(OtherScene, "Other", h => Canvas.CreateRoot(h, "OtherCanvas", Theme.DesignWidth, Theme.DesignHeight));
-        DialogBoot.InstallBootSteps();
         var boot = new SceneObject(Host, "GameMaster", active: false);
         boot.AddComponent<Vornel_GameMaster>();
         boot.SetActive(true);

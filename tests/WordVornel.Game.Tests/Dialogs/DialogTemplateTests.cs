@@ -40,6 +40,9 @@ public sealed class DialogTemplateTests
         {
             DialogType.Pause => typeof(Vornel_PausePanel),
             DialogType.Ok => typeof(Vornel_OkPanel),
+            DialogType.Win => typeof(Vornel_ResultPanel),
+            DialogType.CashReward => typeof(Vornel_CashRewardPanel),
+            DialogType.ExtraWord => typeof(Vornel_ExtraWordPanel),
             _ => typeof(Vornel_BasePanel),
         };
         Assert.IsType(expected, panel);

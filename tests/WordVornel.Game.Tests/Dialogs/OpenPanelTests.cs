@@ -7,13 +7,14 @@ public sealed class OpenPanelTests
 {
     [Theory]
     [InlineData(DialogType.Shop, null, DialogType.Shop)]
-    [InlineData(DialogType.Shop, false, DialogType.Shop)]
-    [InlineData(DialogType.Shop, true, DialogType.Vip)]
-    [InlineData(DialogType.Exchange, true, DialogType.Exchange)]
-    public void A_shop_button_offers_vip_to_players_without_it_and_replaces_the_dialog_on_screen(DialogType asked, bool? nonVip, DialogType opened)
+    [InlineData(DialogType.Shop, true, DialogType.Shop)]
+    [InlineData(DialogType.Shop, false, DialogType.Vip)]
+    [InlineData(DialogType.Exchange, false, DialogType.Exchange)]
+    public void A_shop_button_offers_vip_to_players_without_it_and_replaces_the_dialog_on_screen(DialogType asked, bool? vip, DialogType opened)
     {
         using var game = new DialogHost();
-        if (nonVip is { } v) Vornel_OpenPanel.PurchaseManagerIsNonVip = () => v;
+        // The purchase manager of the first scene, when there is one, and what it knows of the player.
+        if (vip is { } v) new SceneObject(game.Host, "PurchaserManager").AddComponent<Vornel_PurchaserManager>().IsVip = v;
         var pause = game.Open(DialogType.Pause);
         game.Settle();
         var opener = new SceneObject(game.Host, "ShopButton").AddComponent(new Vornel_OpenPanel { dialogType = asked, dialogShow = DialogShow.REPLACE_CURRENT });

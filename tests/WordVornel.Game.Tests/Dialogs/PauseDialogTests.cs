@@ -40,16 +40,15 @@ public sealed class PauseDialogTests
     public void Continue_and_chapters_close_the_menu_and_ask_for_their_interstitial(string button, int placement, int scene)
     {
         using var game = new DialogHost();
-        var asked = new List<int>();
-        Vornel_PausePanel.IsInterstitialOn = pos => pos == placement;
-        Vornel_PausePanel.ShowInterstitial = asked.Add;
+        var platform = new SceneObject(game.Host, "PlatformManager").AddComponent<Vornel_PlatformManager>();
         var pause = game.Open(DialogType.Pause);
         game.Settle();
 
         game.ClickIn(pause, button);
 
         Assert.False(pause.IsShowing());
-        Assert.Equal([placement], asked);
+        Assert.Equal(1, game.Host.Log.Count("触发了插屏广告 -----------> " + (InterstitialAdPos)placement));
+        Assert.Equal(1, game.Host.Log.Count("触发了插屏广告"));
         Assert.Equal(scene, game.Host.Scenes.ActiveSceneIndex);
         Assert.False(game.Manager.IsDialogShowing());
         Assert.Contains(game.Host.Log.Lines, l => l.Text == Vornel_PausePanel.INTERSTITIAL_LOG + placement);
@@ -59,15 +58,14 @@ public sealed class PauseDialogTests
     public void A_placement_switched_off_asks_for_no_interstitial()
     {
         using var game = new DialogHost();
-        var asked = new List<int>();
-        Vornel_PausePanel.IsInterstitialOn = _ => false;
-        Vornel_PausePanel.ShowInterstitial = asked.Add;
+        new SceneObject(game.Host, "PlatformManager").AddComponent<Vornel_PlatformManager>();
+        Vornel_GameData.Instance.InterstitialAdArray[Vornel_PausePanel.CLICK_CHAPTER] = "0";
         var pause = game.Open(DialogType.Pause);
         game.Settle();
 
         game.ClickIn(pause, "ChapterButton");
 
-        Assert.Empty(asked);
+        Assert.Equal(0, game.Host.Log.Count("触发了插屏广告"));
         Assert.DoesNotContain(game.Host.Log.Lines, l => l.Text.StartsWith(Vornel_PausePanel.INTERSTITIAL_LOG, StringComparison.Ordinal));
     }
 
@@ -111,7 +109,7 @@ public sealed class PauseDialogTests
     public void The_id_label_shows_only_a_real_user_id(int? userId, bool shown, string text)
     {
         using var game = new DialogHost();
-        if (userId is { } id) Vornel_PauseDialog.UserId = () => id;
+        if (userId is { } id) Vornel_GameData.Instance.UserId = id;
         var pause = game.Open(DialogType.Pause);
         game.Host.Step();
 

@@ -20,7 +20,7 @@ public sealed class CashTests
     {
         using var wallet = new WalletHost();
         Vornel_Utils.SetCash(total);
-        Vornel_Global.CashRandom = new Random(20191106);
+        wallet.Host.Services = new GameServices { Random = new Random(20191106) };
 
         var paid = Enumerable.Range(0, Draws).Select(_ => Vornel_Global.GetAddCash()).ToList();
 

@@ -29,11 +29,9 @@ public sealed class WalletDisplayTests
     }
 
     [Fact]
-    public void The_cash_button_stays_invisible_and_dead_until_cash_is_offered_while_its_text_keeps_up()
+    public void The_cash_button_stays_invisible_and_dead_while_nothing_offers_cash_and_its_text_keeps_up()
     {
         using var game = new DialogHost();
-        var offered = false;
-        Vornel_CashUpdate.IsShowCash = () => offered;
         var canvas = Canvas.CreateRoot(game.Host, "TopBar", 720, 1280);
         var cash = CashButton.Build(canvas.Object);
         cash.Rect.Place(new Vector2(0.5f, 1), CashButton.DefaultSize, new Vector2(0, -60));
@@ -49,15 +47,16 @@ public sealed class WalletDisplayTests
         Assert.Equal("$ 3.50", cash.cashLab!.Value);
         Assert.NotSame(cash.Object, game.Host.Ui.Raycast(at));
 
-        offered = true;
-        game.Host.Step();
+        // Cash already held is offered as soon as the platform manager is there to say so.
+        new SceneObject(game.Host, "PlatformManager").AddComponent<Vornel_PlatformManager>();
+        game.Host.Step(2);
         Assert.Equal(1f, group.Alpha);
         game.Host.Tap(at);
         Assert.True(game.Manager.IsDialogShowing(DialogType.Exchange));
     }
 
     [Fact]
-    public void The_cash_button_opens_the_exchange_in_place_of_the_dialog_on_screen()
+    public void The_cash_button_opens_the_exchange_over_the_dialog_on_screen_which_comes_back_after()
     {
         using var game = new DialogHost();
         var pause = game.Open(DialogType.Pause);
@@ -65,7 +64,10 @@ public sealed class WalletDisplayTests
 
         update.OpenCash();
 
-        Assert.False(pause.IsShowing());
         Assert.True(game.Manager.IsDialogShowing(DialogType.Exchange));
+        game.Host.Step(60);
+        game.Manager.CloseCurrentDialog();
+        game.Host.Step(60);
+        Assert.True(game.Manager.IsDialogShowing(DialogType.Pause), "the pause menu under the exchange comes back when it closes");
     }
 }

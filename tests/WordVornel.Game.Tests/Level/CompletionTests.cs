@@ -18,13 +18,17 @@ public sealed class CompletionTests : IDisposable
         { false, 0, DialogType.Win },
         { true, 0, DialogType.CashReward },
         { true, 1, DialogType.Win },
+        // Any stored value but 0 means the cash was collected.
+        { true, 2, DialogType.Win },
     };
 
     [Theory]
     [MemberData(nameof(Dialogs))]
     public void A_full_board_opens_the_level_complete_dialog_one_second_after_the_last_row(bool cash, int taken, DialogType expected)
     {
-        SceneServices.CheckIsShowCash = () => cash;
+        fx.StartServices(cash);
+        // The one-time subscription offer of level 2 has been made already.
+        Vornel_Prefs.LevelFirstVip = true;
         fx.Enter(0, 1, unlocked: (0, 1));
         Vornel_Prefs.SetIsGetCashReward(taken);
         foreach (var answer in LevelCatalogue.SeatAnswers) fx.Trace(answer);

@@ -26,18 +26,18 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_and_the_pause_button_open_the_pause_menu_and_the_key_does_nothing_under_a_dialog()
+    public void The_back_key_and_the_pause_button_open_the_pause_menu_and_the_key_closes_it_again()
     {
         fx.Enter(0, 1);
 
         fx.Host.PressKey(Key.Escape);
         Assert.True(fx.Showing(DialogType.Pause));
-        var pause = fx.Panels.current;
+        var pause = fx.Panels.current!;
         fx.Host.PressKey(Key.Escape);
-        Assert.Same(pause, fx.Panels.current);
-
-        fx.Panels.CloseCurrentDialog();
+        // One press, one thing: the menu closes and does not open again in the same frame.
+        Assert.False(pause.IsShowing());
         fx.Host.RunUntil(() => !fx.Panels.IsDialogShowing(), 60, "the pause menu to close");
+        Assert.False(fx.Host.QuitRequested);
         fx.Host.Click("PauseButton");
         Assert.True(fx.Showing(DialogType.Pause));
 
@@ -72,11 +72,20 @@ public sealed class GameSceneTests : IDisposable
     public void The_subscription_is_offered_once_while_cash_is_hidden_and_the_furthest_level_is_number_two(bool cash, int unlockedIndex, int offers)
     {
         var offered = 0;
-        SceneServices.ShowVip = () => offered++;
-        SceneServices.CheckIsShowCash = () => cash;
+        fx.StartServices(cash);
+        void EnterAndCount(int level, (int, int)? unlocked = null)
+        {
+            fx.Enter(0, level, unlocked);
+            // The offer comes 0.2 s after the scene starts.
+            fx.Host.Step(20);
+            if (!fx.Showing(DialogType.Vip)) return;
+            offered++;
+            fx.Panels.CloseCurrentDialog();
+            fx.Host.Step(60);
+        }
 
-        fx.Enter(0, 0, unlocked: (0, unlockedIndex));
-        fx.Enter(0, 1);
+        EnterAndCount(0, (0, unlockedIndex));
+        EnterAndCount(1);
 
         Assert.Equal(offers, offered);
         Assert.Equal(offers == 1, Vornel_Prefs.LevelFirstVip);

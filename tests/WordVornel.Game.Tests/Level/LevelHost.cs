@@ -10,13 +10,10 @@ namespace WordVornel.Game.Tests.LevelPlay;
 /// <see cref="LevelCatalogue"/> in place of the shipped levels. <see cref="Restart"/> is a new
 /// process on the same data; words are traced through the real pointer path over the pan.
 /// </summary>
-internal sealed class LevelHost : IDisposable
+internal sealed class LevelHost : GameTestHost
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "wordvornel-level-" + Guid.NewGuid().ToString("N"));
+    public LevelHost() : base(BoardFixture.Assets) { }
 
-    public LevelHost() => Start();
-
-    public HeadlessHost Host { get; private set; } = null!;
     public Vornel_GameScene Scene { get; private set; } = null!;
     public Vornel_WordRegion Board => Vornel_WordRegion.instance!;
     public Vornel_PanObject Pan => Vornel_PanObject.instance!;
@@ -24,12 +21,18 @@ internal sealed class LevelHost : IDisposable
     public Vornel_ExtraWord Extra => Vornel_ExtraWord.instance!;
     public Vornel_PanelManager Panels => Vornel_PanelManager.instance!;
 
-    private void Start()
+    protected override void OnStart() => InstallGame();
+
+    /// <summary>
+    /// The service objects a launch makes on the loading screen (this host enters the game scene
+    /// directly), with the remote switch that offers cash to everyone on or off.
+    /// </summary>
+    public Vornel_PlatformManager StartServices(bool cash)
     {
-        GameStatics.Reset();
-        GameSceneInstaller.Install();
-        Host = HeadlessHost.Create(data, assetsFolder: BoardFixture.Assets);
-        GameScenes.Install(Host);
+        if (Vornel_PlatformManager.Instance == null) ServiceObjects.Build(Host);
+        var platform = Vornel_PlatformManager.Instance!;
+        platform.GameDatas = cash ? new PlatformData { Cash = true } : null;
+        return platform;
     }
 
     /// <summary>Enters the game scene on a position, optionally making it (or another) the unlocked one first.</summary>
@@ -48,13 +51,6 @@ internal sealed class LevelHost : IDisposable
         Scene = Host.Scenes.FindFirst<Vornel_GameScene>()!;
         // Start, then the zero-second timer that puts the letters in their slots.
         Host.Step(2);
-    }
-
-    public void Restart()
-    {
-        Host.Store.Save();
-        Host.Dispose();
-        Start();
     }
 
     /// <summary>Presses on the word's first letter, jumps onto each next one and releases.</summary>
@@ -91,11 +87,4 @@ internal sealed class LevelHost : IDisposable
 
     public bool Showing(DialogType type) => Vornel_PanelManager.instance?.IsDialogShowing(type) == true;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.Reset();
-        try { Directory.Delete(data, recursive: true); }
-        catch (IOException) { }
-    }
 }

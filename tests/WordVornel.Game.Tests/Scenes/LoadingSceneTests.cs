@@ -84,12 +84,13 @@ public sealed class LoadingSceneTests : IDisposable
     [Fact]
     public void The_version_label_names_the_platform_managers_version_and_the_cash_line_shows_only_to_players_holding_cash()
     {
-        SceneServices.GetVersionName = () => "2.3.4";
         Vornel_Utils.SetCash(5 * Vornel_Global.CASH_UNIT);
         game.Launch();
         game.Host.Step(2);
 
-        Assert.Equal("v2.3.4", game.TextOf("VersionText"));
+        // The desktop host helper answers with the program's own version.
+        Assert.Equal("v" + game.Host.Platform.Version, game.TextOf("VersionText"));
+        Assert.Equal(game.Host.Platform.Version, Vornel_PlatformManager.Instance!.GetVersionName());
         Assert.NotNull(game.Host.Scenes.Find("Desc"));
     }
 }

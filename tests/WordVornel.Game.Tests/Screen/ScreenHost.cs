@@ -23,7 +23,6 @@ internal sealed class ScreenHost : IDisposable
         GameStatics.Reset();
         this.boot = boot;
         Host = HeadlessHost.Create(width: width, height: height);
-        ScreenObjects.InstallBootSteps();
         for (var i = 0; i < 4; i++)
         {
             var index = i;

@@ -28,7 +28,7 @@ public sealed partial class ConfigServerTests : IDisposable
         services.RunUntil(() => UrlLine().IsMatch(output.Text) || run.IsCompleted, "the address line");
         var url = UrlLine().Match(output.Text).Groups[1].Value;
 
-        Vornel_PlatformManager.ConfigUrlOverride = url;
+        services.Host.Services = new GameServices { ConfigUrl = url };
         var platform = services.Platform();
         services.RunUntil(() => platform.GameDatas != null, "the served document");
         Assert.Equal(7, platform.GameDatas!.CashDoubleLevel);

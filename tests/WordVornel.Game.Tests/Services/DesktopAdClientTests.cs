@@ -13,8 +13,12 @@ public sealed class DesktopAdClientTests : IDisposable
 
     private HeadlessHost Host => services.Host;
 
-    private ServiceObjects Build(ClientSwitches? switches = null) =>
-        ServiceObjects.Build(Host, switches ?? new ClientSwitches { FillRate = 1, Seed = 1 });
+    private (DesktopAdClient AdClient, Vornel_MoPubHelper MoPub, Vornel_PlatformManager Platform) Build(ClientSwitches? switches = null)
+    {
+        Host.Services = new GameServices { Switches = switches ?? new ClientSwitches { FillRate = 1, Seed = 1 } };
+        var objects = ServiceObjects.Build(Host);
+        return ((DesktopAdClient)objects.AdClient, objects.MoPub, objects.Platform);
+    }
 
     private void RunUntil(Func<bool> condition, string what, int frames = 3000) => services.RunUntil(condition, what, frames);
 

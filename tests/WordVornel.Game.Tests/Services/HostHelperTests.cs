@@ -29,12 +29,19 @@ public sealed class HostHelperTests : IDisposable
     }
 
     [Fact]
-    public void The_host_helpers_exit_quits_the_game_from_the_back_key()
+    public void The_host_helpers_exit_asks_before_quitting_and_quitting_saves()
     {
         services.Platform(new DesktopNativeBridge(services.Host));
-        Assert.False(services.Host.QuitRequested);
         services.Host.PressKey(WordVornel.Engine.Key.Escape);
+        Assert.False(services.Host.QuitRequested);
+        Assert.NotNull(QuitPrompt.Showing(services.Host));
+        Assert.Equal(QuitPrompt.QUESTION, services.Host.Scenes.Find("Message")!.GetComponent<WordVornel.Engine.Text>()!.Value);
+
+        Vornel_Prefs.Coins = 345;
+        services.Host.Click("QuitButton");
+
         Assert.True(services.Host.QuitRequested);
+        Assert.Contains("345", File.ReadAllText(Path.Combine(services.Host.Options.DataFolder, "settings.json")));
     }
 
     [Fact]

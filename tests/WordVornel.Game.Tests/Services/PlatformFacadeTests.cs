@@ -34,7 +34,7 @@ public sealed class PlatformFacadeTests : IDisposable
     [InlineData(true, 0, 0, 1)]
     public void Removing_ads_blocks_banners_and_interstitials_but_not_rewarded_videos(bool removeAds, int banners, int interstitials, int videos)
     {
-        Vornel_PlatformManager.IsRemoveAds = () => removeAds;
+        new SceneObject(Host, "PurchaserManager").AddComponent<Vornel_PurchaserManager>().IsRemoveAd = removeAds;
         platform.ShowBanner(0.1f);
         platform.ShowInterstitial(InterstitialAdPos.ClickNextLevel, 0.1f);
         platform.ShowVideoReward(VideoRewardAdPos.FreeHint, "0", 0, 0.1f);
@@ -64,7 +64,7 @@ public sealed class PlatformFacadeTests : IDisposable
     {
         platform.RemoveBannerAd(0.1f);
         Assert.Equal([$"show-banner {ServicesHost.Banner} False"], Shows);
-        Vornel_PlatformManager.IsRemoveAds = () => true;
+        new SceneObject(Host, "PurchaserManager").AddComponent<Vornel_PurchaserManager>().IsRemoveAd = true;
         platform.RemoveBannerAd(0.1f);
         Assert.Single(Shows);
     }

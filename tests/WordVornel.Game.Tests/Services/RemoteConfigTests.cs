@@ -17,7 +17,7 @@ public sealed class RemoteConfigTests : IDisposable
     public void A_good_document_is_fetched_once_from_the_documents_path_with_a_fresh_id_and_applied()
     {
         using var server = new ConfigTestServer("""{ "Cash": true, "VersionCode": 300, "CashDoubleLevel": 12, "Unknown": [1] }""");
-        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        services.Host.Services = new GameServices { ConfigUrl = server.BaseUrl };
         var platform = services.Platform();
         services.RunUntil(() => platform.GameDatas != null, "the document to be applied");
 
@@ -68,7 +68,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         Vornel_Prefs.Coins = 150;
         using var server = new ConfigTestServer(body);
-        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        services.Host.Services = new GameServices { ConfigUrl = server.BaseUrl };
         var platform = services.Platform();
         services.RunUntil(() => services.Log.Contains("Json content is empty or incorrect format"), $"the parse of {what} to fail");
 
@@ -87,7 +87,7 @@ public sealed class RemoteConfigTests : IDisposable
         // Valid JSON all the way, with a kill switch inside: only the cap stands between it and the game.
         var padding = new string(' ', 5 * 1024 * 1024);
         using var server = new ConfigTestServer(Encoding.UTF8.GetBytes("{ \"Enable\": false," + padding + "\"Cash\": true }"));
-        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        services.Host.Services = new GameServices { ConfigUrl = server.BaseUrl };
         var platform = services.Platform();
         services.RunUntil(() => platform._countTry >= 2, "two refused fetches");
 
@@ -101,7 +101,7 @@ public sealed class RemoteConfigTests : IDisposable
     public void Failed_fetches_are_retried_and_the_fourth_logs_the_error_once()
     {
         using var server = new ConfigTestServer("""{ "Cash": true }""", status: 500);
-        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        services.Host.Services = new GameServices { ConfigUrl = server.BaseUrl };
         var platform = services.Platform();
         const string error = "Can't get json content from server";
 
@@ -121,7 +121,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         // Nothing listens on port 1 of this machine: the connection is refused at once, and the
         // client's message names the host and port.
-        Vornel_PlatformManager.ConfigUrlOverride = "http://127.0.0.1:1";
+        services.Host.Services = new GameServices { ConfigUrl = "http://127.0.0.1:1" };
         var platform = services.Platform();
         services.RunUntil(() => platform._countTry >= 2, "two refused connections");
         Assert.Contains(services.Log.Lines, l => l.Text.StartsWith("the remote configuration fetch failed: ", StringComparison.Ordinal));
@@ -168,7 +168,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void A_plain_http_address_off_this_machine_is_refused_and_never_fetched()
     {
-        Vornel_PlatformManager.ConfigUrlOverride = "http://config.example.test";
+        services.Host.Services = new GameServices { ConfigUrl = "http://config.example.test" };
         var platform = services.Platform();
         Host.Step(60);
 
@@ -185,7 +185,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         Host.HeadlessPlatform.IsNetworkReachable = false;
         Vornel_PlatformManager.OnlyLoopbackFetches = false;
-        Vornel_PlatformManager.ConfigUrlOverride = "https://config.example.test";
+        services.Host.Services = new GameServices { ConfigUrl = "https://config.example.test" };
         var offline = services.Platform();
         services.RunUntil(() => offline._countTry >= 2, "two failures without a network");
         Assert.Contains(services.Log.Lines, l => l.Text.Contains("the network is not reachable", StringComparison.Ordinal));
@@ -194,7 +194,7 @@ public sealed class RemoteConfigTests : IDisposable
         using var server = new ConfigTestServer("""{ "CashDoubleLevel": 3 }""");
         using var local = new ServicesHost();
         local.Host.HeadlessPlatform.IsNetworkReachable = false;
-        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        local.Host.Services = new GameServices { ConfigUrl = server.BaseUrl };
         var platform = local.Platform();
         local.RunUntil(() => platform.GameDatas != null, "the local document");
         Assert.Equal(3, platform.GameDatas!.CashDoubleLevel);
@@ -214,7 +214,7 @@ public sealed class RemoteConfigTests : IDisposable
     public void A_document_that_disables_the_game_quits_it_on_the_next_frame_and_every_frame_after()
     {
         using var server = new ConfigTestServer("""{ "Enable": false }""");
-        Vornel_PlatformManager.ConfigUrlOverride = server.BaseUrl;
+        services.Host.Services = new GameServices { ConfigUrl = server.BaseUrl };
         var platform = services.Platform();
         services.RunUntil(() => platform.GameDatas != null, "the kill switch to arrive");
 

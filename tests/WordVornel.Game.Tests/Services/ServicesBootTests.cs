@@ -4,61 +4,49 @@ using WordVornel.Game.Clients;
 
 namespace WordVornel.Game.Tests.Services;
 
-/// <summary>How the services are wired into the game: the scenes' hooks, the boot step, survival across scene loads.</summary>
+/// <summary>How the services are wired into the game: the clients from the host's services, the boot step, survival across scene loads.</summary>
 public sealed class ServicesBootTests : IDisposable
 {
+    private static readonly ClientSwitches Switches = new() { FillRate = 1, Seed = 3 };
     private readonly ServicesHost services = new();
 
-    public ServicesBootTests()
-    {
-        ClientSwitches.Current = new ClientSwitches { FillRate = 1, Seed = 3 };
-        ServiceObjects.Install();
-    }
+    public ServicesBootTests() => services.Host.Services = new GameServices { Switches = Switches };
 
     public void Dispose() => services.Dispose();
 
     private HeadlessHost Host => services.Host;
 
     [Fact]
-    public void The_first_scenes_hook_builds_the_services_that_then_outlive_every_scene_load()
+    public void The_service_objects_take_their_clients_from_the_hosts_services_and_outlive_every_scene_load()
     {
         Host.Scenes.Register(1, "Plain", h => _ = new SceneObject(h, "PlainScene"));
-        Assert.NotNull(GameScenes.BuildServiceObjects);
-        GameScenes.BuildServiceObjects!(Host);
+        ServiceObjects.Build(Host);
         Host.RunFor(2);
         var platform = Vornel_PlatformManager.Instance!;
         var moPub = Vornel_MoPubHelper.Instance!;
         Assert.IsType<DesktopAdClient>(moPub.moPubManager);
-        Assert.Equal(ClientSwitches.Current, ((DesktopAdClient)moPub.moPubManager!).Switches);
+        Assert.Equal(Switches, ((DesktopAdClient)moPub.moPubManager!).Switches);
         Assert.True(moPub._isInited);
+        Assert.NotNull(Vornel_PurchaserManager.instance);
 
         Host.Scenes.LoadScene(1);
         Host.Step(3);
         Assert.Same(platform, Vornel_PlatformManager.Instance);
-        Assert.False(platform.IsDestroyed || moPub.IsDestroyed);
+        Assert.False(platform.IsDestroyed || moPub.IsDestroyed || Vornel_PurchaserManager.instance!.IsDestroyed);
         Assert.NotNull(Host.Scenes.Find("BannerAd"));
         Assert.NotNull(Host.Scenes.Find("PlainScene"));
     }
 
     [Fact]
-    public void The_scenes_ask_the_platform_manager_for_the_version_the_cash_rule_and_the_home_banner()
+    public void The_cash_rule_the_scenes_read_is_the_platform_managers()
     {
-        GameScenes.BuildServiceObjects!(Host);
+        ServiceObjects.Build(Host);
         Host.RunFor(2);
-        var client = (DesktopAdClient)Vornel_MoPubHelper.Instance!.moPubManager!;
-        var banner = client.BannerOf(ServicesHost.Banner)!;
-        Vornel_PlatformManager.Instance!.RemoveBannerAd(0.1f);
-        Assert.False(banner.IsShown);
-
-        SceneServices.OnHomeStart!();
-        Host.RunFor(0.3);
-        Assert.True(banner.IsShown);
-        Assert.Equal(Host.Platform.Version, SceneServices.VersionName());
         services.UnlockLevelNumber(21);
-        Assert.True(SceneServices.IsShowCash());
-        Assert.True(Vornel_CashUpdate.IsShowCash!());
+        Assert.True(Vornel_GameManager.IsShowCash());
         services.UnlockLevelNumber(2);
-        Assert.False(SceneServices.IsShowCash());
+        Vornel_PlatformManager.IsLink = false;
+        Assert.False(Vornel_GameManager.IsShowCash());
     }
 
     [Fact]

@@ -134,16 +134,15 @@ public sealed class ToastTests : IDisposable
     }
 
     [Fact]
-    public void The_boot_attaches_the_toast_and_routes_its_own_toasts_to_it()
+    public void The_boot_attaches_the_toast_that_shows_its_daily_coins()
     {
-        ToastView.InstallBootSteps();
         var root = new SceneObject(ui.Host, "GameMaster", active: false);
         var master = root.AddComponent<Vornel_GameMaster>();
         var boot = ToastView.Build(root);
         boot.AssignTo(master);
         root.SetActive(true);
 
-        Vornel_GameMaster.ShowToast!("Congratulations", 1.5f);
+        Vornel_Toast.instance!.ShowMessage("Congratulations", 1.5f);
         ui.Host.Step();
 
         Assert.NotSame(toast, Vornel_Toast.instance);

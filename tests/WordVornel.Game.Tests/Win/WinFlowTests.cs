@@ -10,7 +10,6 @@ public sealed class WinFlowTests
     public void Two_levels_won_on_the_board_each_open_the_dialog_and_next_pays_ten_and_plays_the_following_level()
     {
         using var game = new SceneFlowHost();
-        WinDialogTemplate.Install();
         var input = game.Host.ScriptedInput;
         var seen = new List<Vornel_WinDialog>();
         game.Launch();

@@ -13,26 +13,19 @@ namespace WordVornel.Game.Tests.Win;
 /// with a coin counter in the top bar, so the dialog opens over a game screen and the scene it loads
 /// is seen in <see cref="Loads"/>.
 /// </summary>
-internal sealed class WinHost : IDisposable
+internal sealed class WinHost : GameTestHost
 {
     public const int LevelsPerPart = 5;
     /// <summary>Landing, five credits and the scene's fade, with room to spare.</summary>
     public const int LeaveFrames = 240;
-    public static readonly string Assets = Path.Combine(FindRepoRoot(), "assets");
-
-    private readonly string data = Path.Combine(Path.GetTempPath(), "wordvornel-win-" + Guid.NewGuid().ToString("N"));
-
-    public WinHost(ClientSwitches? switches = null, int height = 1280)
+    public WinHost(ClientSwitches? switches = null, int height = 1280) : base(height: height, switches: switches)
     {
-        GameStatics.Reset();
-        Host = HeadlessHost.Create(data, height: height, assetsFolder: Assets);
         TestCatalogue.Assemble(2 * LevelsPerPart, LevelsPerPart, LevelsPerPart);
-        GameScenes.Install(Host);
-        WinDialogTemplate.Install();
+        InstallGame();
         foreach (var scene in Enum.GetValues<SceneIndex>())
             Host.Scenes.Register((int)scene, scene.ToString(), h => BuildStandIn(h, scene));
         BootRootLayout.Ensure(Host);
-        Services = ServiceObjects.Build(Host, switches ?? new ClientSwitches { FillRate = 1, Seed = 1, InitSeconds = 0.1, LoadSeconds = 0.1, VideoSeconds = 1 });
+        Objects = ServiceObjects.Build(Host);
         Host.Scenes.LoadSceneNow((int)SceneIndex.Game);
         Host.Scenes.SceneLoaded += Loads.Add;
         Host.Step();
@@ -40,8 +33,8 @@ internal sealed class WinHost : IDisposable
         Vornel_MoneyManager.onBallanceIncreased += Credits.Add;
     }
 
-    public HeadlessHost Host { get; }
-    public ServiceObjects Services { get; }
+    public ServiceObjects Objects { get; }
+    public DesktopAdClient AdClient => (DesktopAdClient)Objects.AdClient;
     /// <summary>Scenes loaded since the dialog's scene came in, in order.</summary>
     public List<int> Loads { get; } = new();
     /// <summary>Every credit of the coin balance, in order.</summary>
@@ -49,7 +42,6 @@ internal sealed class WinHost : IDisposable
     /// <summary>Flying coins by the frame each was first seen in.</summary>
     public Dictionary<Vornel_RubyFly, long> Coins { get; } = new();
 
-    public Logger Log => Host.Log;
     public int Balance => Vornel_MoneyManager.GetBalance();
     public bool Fading => Vornel_ScreenHelper.instance?.IsCovering == true;
 
@@ -99,7 +91,7 @@ internal sealed class WinHost : IDisposable
     }
 
     /// <summary>Waits until the service has a video ready to show.</summary>
-    public void VideoLoaded() => RunUntil(() => Services.MoPub._videoCache.Count > 0, 600, "a loaded video");
+    public void VideoLoaded() => RunUntil(() => Objects.MoPub._videoCache.Count > 0, 600, "a loaded video");
 
     /// <summary>Frames between the first coin and each later one.</summary>
     public List<long> CoinGaps()
@@ -119,20 +111,5 @@ internal sealed class WinHost : IDisposable
         var canvas = SceneCanvas.Build(host, scene + "Canvas");
         var counter = CoinCounter.Build(canvas.Object);
         SceneCanvas.FromTop(counter.Pill, CoinCounter.DefaultSize, Theme.DesignWidth - 130, 55);
-    }
-
-    private static string FindRepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "WordVornel.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"no WordVornel.slnx above {AppContext.BaseDirectory}");
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.Reset();
-        try { Directory.Delete(data, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -111,7 +111,7 @@ public sealed class WinRewardTests
         var before = game.Balance;
 
         game.Tap(dialog.vedioBtn);
-        game.RunUntil(() => game.Services.AdClient.ShowingOverlay != null, 60, "the video");
+        game.RunUntil(() => game.AdClient.ShowingOverlay != null, 60, "the video");
         game.RunUntil(() => game.Coins.Count == 3, 200, "three coins");
 
         Assert.Equal([6, 12], game.CoinGaps());
@@ -133,7 +133,7 @@ public sealed class WinRewardTests
 
         Vornel_PlatformManager.Instance!.ShowVideoReward(VideoRewardAdPos.FreeHint, "0", 0, 0);
         game.RunUntil(() => game.Log.Contains("OnVedioCallback ----------------------> 4"), 300, "the hint video's reward");
-        game.RunUntil(() => game.Services.AdClient.ShowingOverlay == null, 60, "the video to close");
+        game.RunUntil(() => game.AdClient.ShowingOverlay == null, 60, "the video to close");
         game.Step(WinHost.LeaveFrames);
 
         Assert.Empty(game.Coins);
@@ -149,7 +149,7 @@ public sealed class WinRewardTests
     {
         using var game = new WinHost(new ClientSwitches { Ads = AdFill.NoFill, Seed = 1, InitSeconds = 0.1, LoadSeconds = 0.1 });
         var dialog = game.WinReady((0, 2));
-        game.RunUntil(() => game.Services.MoPub._isInited, 120, "the ad service");
+        game.RunUntil(() => game.Objects.MoPub._isInited, 120, "the ad service");
         var before = game.Balance;
 
         game.Tap(dialog.vedioBtn);
@@ -176,7 +176,7 @@ public sealed class WinRewardTests
 
         game.Tap(dialog.back);
         // A reward that comes in after the player has left is not this dialog's any more.
-        game.Services.MoPub.OnVedioCallback?.Invoke((int)VideoRewardAdPos.DoubleCoins);
+        game.Objects.MoPub.OnVedioCallback?.Invoke((int)VideoRewardAdPos.DoubleCoins);
         game.Step(WinHost.LeaveFrames);
 
         Assert.NotEmpty(game.Loads);

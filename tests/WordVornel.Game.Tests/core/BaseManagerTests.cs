@@ -12,14 +12,12 @@ public sealed class BaseManagerTests : IDisposable
     private sealed class HomeManager : Vornel_BaseManager;
 
     [Fact]
-    public void Each_entry_counts_saves_and_tells_the_helper_and_the_music()
+    public void Each_entry_counts_saves_and_tells_the_helper()
     {
         var entered = new List<string>();
-        var music = new List<string>();
         var worker = new SceneObject(host.Host, "JobWorker");
         host.Host.Scenes.MarkPersistent(worker);
         worker.AddComponent<Vornel_Helper>().onEnterScene += entered.Add;
-        Vornel_BaseManager.PlayMusic = m => music.Add(m.sceneName);
         HomeManager? manager = null;
         host.Host.Scenes.Register(1, "Home", h =>
         {
@@ -35,7 +33,6 @@ public sealed class BaseManagerTests : IDisposable
 
         Assert.Equal(3, manager!.numofEnterScene);
         Assert.Equal(["Home", "Home", "Home"], entered);
-        Assert.Equal(["Home", "Home", "Home"], music);
         host.Restart();
         Assert.Equal(3, Vornel_Utils.GetNumofEnterScene("Home"));
     }

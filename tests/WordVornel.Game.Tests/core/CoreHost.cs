@@ -67,7 +67,7 @@ internal sealed class CoreHost : IDisposable
     {
         var o = new SceneObject(Host, "GameMaster", active: false);
         var master = o.AddComponent<Vornel_GameMaster>();
-        if (today is { } day) master.Clock = () => day;
+        if (today is { } day) Host.Services = new GameServices { Clock = () => day };
         o.SetActive(true);
         return master;
     }

@@ -1,3 +1,4 @@
+using WordVornel.Engine;
 using WordVornel.Game;
 
 namespace WordVornel.Game.Tests.Core;
@@ -5,13 +6,19 @@ namespace WordVornel.Game.Tests.Core;
 public sealed class DailyCheckTests : IDisposable
 {
     private readonly CoreHost host = new();
-    private readonly List<(string Text, float Seconds)> toasts = [];
+    private readonly List<int> credited = [];
+    private int changes;
 
     public DailyCheckTests()
     {
         host.WriteCatalogue(TestCatalogue.Levels(2), TestCatalogue.Chapters(2));
-        Vornel_GameMaster.ShowToast = (text, seconds) => toasts.Add((text, seconds));
+        Vornel_MoneyManager.onBallanceIncreased += credited.Add;
+        Vornel_MoneyManager.onBalanceChanged += () => changes++;
     }
+
+    /// <summary>The purchase manager of the first scene, with what its receipt check found.</summary>
+    private void Purchases(bool vip) =>
+        new SceneObject(host.Host, "PurchaserManager").AddComponent<Vornel_PurchaserManager>().IsVip = vip;
 
     public void Dispose() => host.Dispose();
 
@@ -31,32 +38,19 @@ public sealed class DailyCheckTests : IDisposable
     {
         StoreDate(2024, 1, 31);
         var master = host.Boot(new DateTime(2024, 2, 1, 9, 30, 0));
-        Vornel_GameMaster.IsVipProvider = () => true;
+        Purchases(vip: true);
 
         host.Host.Step(3);
 
         Assert.Equal(1100, Vornel_Prefs.Coins);
+        Assert.Equal([1000], credited);
+        Assert.Equal(1, changes);
         Assert.Equal((2024, 2, 1), (master.m_CurrentYear, master.m_CurrentMonth, master.m_CurrentDay));
         Assert.Equal((2024, 2, 1), StoredDate());
-        Assert.Equal([(Vornel_GameMaster.DAILY_VIP_TOAST, 1.5f)], toasts);
+        Assert.Equal(1, host.Host.Log.Count(Vornel_GameMaster.DAILY_VIP_TOAST));
         Assert.Equal("Congratulations on getting 1000 gold coins!", Vornel_GameMaster.DAILY_VIP_TOAST);
         host.Restart();
         Assert.Equal(1100, Vornel_Prefs.Coins);
-    }
-
-    [Fact]
-    public void The_wallet_takes_the_reward_once_it_is_there()
-    {
-        StoreDate(2024, 1, 31);
-        var credited = new List<int>();
-        Vornel_GameMaster.CreditCoins = credited.Add;
-        host.Boot(new DateTime(2024, 2, 1));
-        Vornel_GameMaster.IsVipProvider = () => true;
-
-        host.Host.Step(2);
-
-        Assert.Equal([1000], credited);
-        Assert.Equal(100, Vornel_Prefs.Coins);
     }
 
     [Fact]
@@ -66,19 +60,20 @@ public sealed class DailyCheckTests : IDisposable
         host.Boot(new DateTime(2024, 2, 1));
 
         host.Host.Step(2);
-        Vornel_GameMaster.IsVipProvider = () => false;
+        Purchases(vip: false);
         host.Host.Step(2);
 
         Assert.Equal(100, Vornel_Prefs.Coins);
         Assert.Equal((2024, 1, 31), StoredDate());
-        Assert.Empty(toasts);
+        Assert.Empty(credited);
+        Assert.False(host.Host.Log.Contains(Vornel_GameMaster.DAILY_VIP_TOAST));
     }
 
     [Fact]
     public void Without_a_stored_date_the_first_day_pays_nothing_and_writes_nothing()
     {
         var master = host.Boot(new DateTime(2024, 6, 15));
-        Vornel_GameMaster.IsVipProvider = () => true;
+        Purchases(vip: true);
 
         host.Host.Step(2);
 
