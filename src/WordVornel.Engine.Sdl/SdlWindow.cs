@@ -166,23 +166,38 @@ public sealed unsafe class SdlWindow : IDisposable
         if (IsOpen) SDL3.SDL_GL_SwapWindow(window);
     }
 
-    /// <summary>Fullscreen on the window's display (the desktop's own mode, so nothing flickers), or back to the window it was.</summary>
+    /// <summary>
+    /// Fullscreen on the window's display (the desktop's own mode, so nothing flickers), or back to
+    /// the window it was. Reads what the window system reports; see <see cref="WantsFullscreen"/>.
+    /// </summary>
     public bool IsFullscreen
     {
         get => IsOpen && (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
         set
         {
-            if (!IsOpen || value == IsFullscreen) return;
+            if (!IsOpen) return;
+            WantsFullscreen = value;
+            if (value == IsFullscreen) return;
             if (value) RememberWindowed();
             if (!SDL3.SDL_SetWindowFullscreen(window, value))
+            {
                 log.Warning($"fullscreen could not be {(value ? "entered" : "left")}: {SDL3.SDL_GetError()}");
-            // Window managers answer asynchronously; waiting a moment makes the new size visible to this frame.
-            SDL3.SDL_SyncWindow(window);
+                return;
+            }
+            // The window manager answers in its own time; waiting a moment lets this frame see the new size.
+            if (!SDL3.SDL_SyncWindow(window)) log.Debug($"the window system has not confirmed fullscreen {(value ? "on" : "off")} yet");
             UpdateSize();
         }
     }
 
-    public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+    /// <summary>
+    /// What the player last asked for. It leads <see cref="IsFullscreen"/> while the window manager
+    /// is still answering (or where there is none to answer, as on a bare X server), so toggling
+    /// twice always comes back.
+    /// </summary>
+    public bool WantsFullscreen { get; private set; }
+
+    public void ToggleFullscreen() => IsFullscreen = !WantsFullscreen;
 
     /// <summary>
     /// Sleeps until an event arrives or the time runs out, leaving the event for the next frame's
@@ -199,7 +214,7 @@ public sealed unsafe class SdlWindow : IDisposable
     {
         get
         {
-            var fullscreen = IsFullscreen;
+            var fullscreen = IsFullscreen || WantsFullscreen;
             if (IsOpen && !fullscreen) RememberWindowed();
             return new WindowState(windowedX, windowedY, windowedW, windowedH, fullscreen);
         }

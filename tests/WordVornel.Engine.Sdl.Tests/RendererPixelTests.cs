@@ -9,6 +9,7 @@ namespace WordVornel.Engine.Sdl.Tests;
 /// where the shapes are, the background where they are not, soft edges on curves, round joins,
 /// clips, and text that is really there.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RendererPixelTests(ITestOutputHelper output)
 {
     private const int W = 400;

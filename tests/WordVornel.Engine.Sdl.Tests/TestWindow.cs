@@ -47,3 +47,10 @@ internal static class TestWindow
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 }
+
+/// <summary>SDL's video runs one window system connection per process: window tests take turns.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}
