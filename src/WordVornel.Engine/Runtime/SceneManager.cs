@@ -66,7 +66,11 @@ public sealed class SceneManager
         ActiveSceneIndex = index;
         var previous = GameHost.Current;
         GameHost.Current = host;
-        try { scene.Build(host); }
+        try
+        {
+            scene.Build(host);
+            host.Log.Debug($"scene '{scene.Name}' is in");
+        }
         catch (Exception ex) { host.Log.Error($"building scene '{scene.Name}' failed: {ex}"); }
         finally { GameHost.Current = previous ?? host; }
         SceneLoaded?.Invoke(index);

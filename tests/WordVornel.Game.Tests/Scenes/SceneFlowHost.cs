@@ -29,6 +29,32 @@ internal sealed class SceneFlowHost : GameTestHost
         Host.Step();
     }
 
+    /// <summary>From the home screen into the unlocked level with Play, past the first level's how-to-play card.</summary>
+    public void PlayFromHome()
+    {
+        Host.Click("wp_play");
+        Until(() => Scene == (int)SceneIndex.Game && Vornel_PanObject.instance is { letterTexts.Count: > 0 } && Vornel_ScreenHelper.instance?.IsCovering != true,
+            "the game scene with its letters", BootFrames);
+        Host.RunFor(Vornel_GameManager.HOW_TO_PLAY_DELAY + 0.2);
+        if (Vornel_PanelManager.instance?.IsDialogShowing(DialogType.HowtoPlay) == true)
+        {
+            Host.Click("GotItButton");
+            Until(() => Vornel_PanelManager.instance?.IsDialogShowing() != true, "the how-to-play card to close", 120);
+        }
+    }
+
+    /// <summary>Presses on the word's first letter, moves over each next one and releases, through the pointer path.</summary>
+    public void Trace(string word)
+    {
+        var pan = Vornel_PanObject.instance!;
+        var letters = pan.panWord.ToUpperInvariant();
+        var slots = new List<int>();
+        foreach (var c in word)
+            slots.Add(Enumerable.Range(0, letters.Length).First(k => letters[k] == c && !slots.Contains(k)));
+        Host.PointerDown(Host.Camera.WorldToScreen(pan.letterPositions[slots[0]]));
+        foreach (var k in slots.Skip(1)) Host.PointerMove(Host.Camera.WorldToScreen(pan.letterPositions[k]));
+    }
+
     public T Find<T>() where T : class => Host.Scenes.FindFirst<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
 
     public SceneObject Object(string name) => Host.Scenes.Find(name) ?? throw new InvalidOperationException($"no active object named '{name}'");

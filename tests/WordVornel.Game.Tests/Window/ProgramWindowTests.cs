@@ -9,7 +9,7 @@ public sealed class ProgramWindowTests(ITestOutputHelper output) : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "wordvornel-window-" + Guid.NewGuid().ToString("N"));
 
     [SkippableFact]
-    public void The_program_runs_its_frames_and_leaves_a_screenshot_of_the_window()
+    public void The_program_shows_the_games_own_first_scene_in_the_window_with_no_error()
     {
         DisplayGate.SkipWithoutDisplay();
         Directory.CreateDirectory(folder);
@@ -24,7 +24,10 @@ public sealed class ProgramWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((270, 480), (png.Image.Width, png.Image.Height));
         var colours = png.DistinctColours();
         Assert.True(colours > 50, $"the screenshot has only {colours} colours; a drawn frame has gradients, shapes and text");
-        Assert.Contains("stopped after 120 frames", File.ReadAllText(Path.Combine(folder, "wordvornel.log")));
+        var written = File.ReadAllText(Path.Combine(folder, "wordvornel.log"));
+        Assert.Contains("stopped after 120 frames", written);
+        Assert.True(written.Contains("scene 'Loading' is in", StringComparison.Ordinal), $"the game's loading scene never came in:\n{written}");
+        Assert.DoesNotContain(" ERR ", written);
     }
 
     [SkippableFact]
