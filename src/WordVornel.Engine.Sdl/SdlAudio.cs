@@ -20,6 +20,7 @@ public sealed unsafe class SdlAudio : IAudioOut, IDisposable
     private readonly List<int> finished = new();
     private Logger log = new() { WriteToConsole = true };
     private SdlLog? ownLog;
+    private SdlLog? routed;
     private SDL_AudioDeviceID device;
     private bool audioStarted;
     private int nextHandle;
@@ -29,15 +30,20 @@ public sealed unsafe class SdlAudio : IAudioOut, IDisposable
     public int VoiceCount => voices.Count;
 
     /// <summary>Opens the default device. Pass the window's <see cref="SdlWindow.SdlLog"/> so SDL's messages keep one route.</summary>
-    public void Open(Logger hostLog, SdlLog? sdlLog = null)
+    /// <param name="driver">An SDL audio driver to use instead of the first that works ("dummy" plays into nothing at real speed).</param>
+    public void Open(Logger hostLog, SdlLog? sdlLog = null, string? driver = null)
     {
         log = hostLog;
         if (Available || disposed) return;
         if (sdlLog == null) ownLog = sdlLog = SdlLog.Install(hostLog);
+        routed = sdlLog;
+        AlsaErrors.RouteTo(sdlLog);
         try
         {
+            if (driver != null) SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DRIVER, driver);
             if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             {
+                sdlLog.Drain();
                 log.Debug($"SDL audio did not start: {SDL3.SDL_GetError()}");
                 log.Warning(UnavailableMessage);
                 return;
@@ -46,6 +52,7 @@ public sealed unsafe class SdlAudio : IAudioOut, IDisposable
             device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
             if (device == 0)
             {
+                sdlLog.Drain();
                 log.Debug($"no audio device opened: {SDL3.SDL_GetError()}");
                 log.Warning(UnavailableMessage);
                 return;
@@ -71,17 +78,18 @@ public sealed unsafe class SdlAudio : IAudioOut, IDisposable
             return -1;
         }
         SDL3.SDL_SetAudioStreamGain(stream, Math.Clamp(volume, 0f, 1f));
-        var voice = new Voice(clip, stream, loop, ++nextHandle);
-        if (loop) Feed(voice);
-        else
-        {
-            fixed (short* data = clip.Samples)
-                SDL3.SDL_PutAudioStreamData(stream, (IntPtr)data, clip.Samples.Length * sizeof(short));
-            SDL3.SDL_FlushAudioStream(stream);
-        }
+        // Bound first: a stream takes data only once the device has given it an output format.
         if (!SDL3.SDL_BindAudioStream(device, stream))
         {
             log.Error($"the clip '{clip.Name}' could not be played: {SDL3.SDL_GetError()}");
+            SDL3.SDL_DestroyAudioStream(stream);
+            return -1;
+        }
+        var voice = new Voice(clip, stream, loop, ++nextHandle);
+        var queued = loop ? Feed(voice) : PutAll(voice);
+        if (!queued)
+        {
+            log.Error($"the clip '{clip.Name}' could not be queued: {SDL3.SDL_GetError()}");
             SDL3.SDL_DestroyAudioStream(stream);
             return -1;
         }
@@ -89,8 +97,16 @@ public sealed unsafe class SdlAudio : IAudioOut, IDisposable
         return voice.Handle;
     }
 
+    private static bool PutAll(Voice v)
+    {
+        fixed (short* data = v.Clip.Samples)
+            if (!SDL3.SDL_PutAudioStreamData(v.Stream, (IntPtr)data, v.Clip.Samples.Length * sizeof(short))) return false;
+        // Nothing more comes: the stream may hand over its last partial block.
+        return SDL3.SDL_FlushAudioStream(v.Stream);
+    }
+
     /// <summary>Keeps half a second of a loop queued, wrapping at the clip's end.</summary>
-    private static void Feed(Voice v)
+    private static bool Feed(Voice v)
     {
         var clip = v.Clip;
         var bytesPerSecond = clip.SampleRate * clip.Channels * sizeof(short);
@@ -100,10 +116,11 @@ public sealed unsafe class SdlAudio : IAudioOut, IDisposable
             while (SDL3.SDL_GetAudioStreamQueued(v.Stream) < bytesPerSecond * KeepQueuedSeconds)
             {
                 var n = Math.Min(chunk, clip.Samples.Length - v.Cursor);
-                if (!SDL3.SDL_PutAudioStreamData(v.Stream, (IntPtr)(data + v.Cursor), n * sizeof(short))) return;
+                if (!SDL3.SDL_PutAudioStreamData(v.Stream, (IntPtr)(data + v.Cursor), n * sizeof(short))) return false;
                 v.Cursor = (v.Cursor + n) % clip.Samples.Length;
             }
         }
+        return true;
     }
 
     private void StopOldestOneShot()
@@ -151,6 +168,8 @@ public sealed unsafe class SdlAudio : IAudioOut, IDisposable
         if (audioStarted) SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         audioStarted = false;
         Available = false;
+        if (routed != null) AlsaErrors.Detach(routed);
+        routed = null;
         ownLog?.Dispose();
         ownLog = null;
     }

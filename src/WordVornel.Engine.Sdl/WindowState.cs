@@ -15,6 +15,7 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool Fulls
     public const int MaxOffset = 65536;
 
     /// <summary>Null when the numbers cannot be a window (the file was damaged or written by hand).</summary>
+    [JsonIgnore]
     public string? Problem =>
         Width <= 0 || Height <= 0 ? $"a size of {Width}x{Height}"
         : Width > MaxSide || Height > MaxSide ? $"a size of {Width}x{Height} beyond {MaxSide}"
