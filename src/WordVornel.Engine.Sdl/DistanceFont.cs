@@ -35,7 +35,8 @@ public sealed unsafe class DistanceFont
     /// <summary>Null when the bytes are not a font stb_truetype can read.</summary>
     public static DistanceFont? FromBytes(byte[] data, string name)
     {
-        if (data.Length < 12) return null;
+        // stb_truetype trusts its input; anything without a font's signature never reaches it.
+        if (data.Length < 12 || !HasFontSignature(data)) return null;
         try
         {
             var f = StbTrueType.CreateFont(data, 0);
@@ -47,6 +48,11 @@ public sealed unsafe class DistanceFont
             return null;
         }
     }
+
+    private static bool HasFontSignature(byte[] d) =>
+        (d[0] == 0 && d[1] == 1 && d[2] == 0 && d[3] == 0) ||
+        (d[0] == 't' && d[1] == 'r' && d[2] == 'u' && d[3] == 'e') ||
+        (d[0] == 'O' && d[1] == 'T' && d[2] == 'T' && d[3] == 'O');
 
     public bool HasGlyph(int codepoint) => StbTrueType.stbtt_FindGlyphIndex(info, codepoint) != 0;
 
