@@ -8,24 +8,10 @@ namespace WordVornel.Game;
 /// The coin pill of a top bar: a dark translucent pill, the coin, and the balance in white, kept
 /// current by <see cref="Vornel_MoneyHelper"/>. Flying coins find it by its tag.
 /// </summary>
-public sealed class CoinCounter
+public sealed record CoinCounter(SceneObject Pill, Text Amount, Icon Coin, Button? AddButton)
 {
     public const string TAG = "RubyBalance";
     public static readonly Vector2 DefaultSize = new(196, 68);
-
-    private CoinCounter(SceneObject pill, Text amount, Icon coin, Button? addButton)
-    {
-        Pill = pill;
-        Amount = amount;
-        Coin = coin;
-        AddButton = addButton;
-    }
-
-    public SceneObject Pill { get; }
-    public Text Amount { get; }
-    public Icon Coin { get; }
-    /// <summary>The round plus at the right end, when asked for.</summary>
-    public Button? AddButton { get; }
 
     /// <summary>Builds the pill centred in its parent; place it with <see cref="RectTransform.Place"/>.</summary>
     public static CoinCounter Build(SceneObject parent, string name = "CoinCounter", Vector2? size = null, bool withAddButton = false)

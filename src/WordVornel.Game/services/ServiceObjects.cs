@@ -8,24 +8,11 @@ namespace WordVornel.Game;
 /// with the publisher's ad units, the platform manager with the native bridge, and the purchase
 /// manager. Each is configured while inactive and then activated, so its creation sees its fields.
 /// </summary>
-public sealed class ServiceObjects
+public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHelper MoPub, Vornel_PlatformManager Platform, Vornel_PurchaserManager Purchaser)
 {
     public const string BannerKey = "MoPubBannerAdUnit";
     public static readonly string[] InterstitialKeys = ["MoPubInterstitialAdUnit", "MoPubInterstitialAdUnit2"];
     public static readonly string[] VideoKeys = ["MoPubRewardedVideoAdUnit", "MoPubRewardedVideoAdUnit2", "MoPubRewardedVideoAdUnit3"];
-
-    private ServiceObjects(IAdMediationClient adClient, Vornel_MoPubHelper moPub, Vornel_PlatformManager platform, Vornel_PurchaserManager purchaser)
-    {
-        AdClient = adClient;
-        MoPub = moPub;
-        Platform = platform;
-        Purchaser = purchaser;
-    }
-
-    public IAdMediationClient AdClient { get; }
-    public Vornel_MoPubHelper MoPub { get; }
-    public Vornel_PlatformManager Platform { get; }
-    public Vornel_PurchaserManager Purchaser { get; }
 
     /// <summary>Made once per run, when the loading scene makes the persistent root; the clients come from the host's services.</summary>
     public static ServiceObjects Build(GameHost host)

@@ -8,18 +8,8 @@ namespace WordVornel.Game;
 /// managers to them. The clips are synthesised in the background when the boot has none; the
 /// managers are silent until they arrive, and a track already asked for starts then.
 /// </summary>
-public sealed class AudioObjects
+public sealed record AudioObjects(SceneObject SoundController, AudioSource LoopAudioSource, SceneObject MusicController)
 {
-    private AudioObjects(SceneObject soundController, AudioSource loopAudioSource, SceneObject musicController)
-    {
-        SoundController = soundController;
-        LoopAudioSource = loopAudioSource;
-        MusicController = musicController;
-    }
-
-    public SceneObject SoundController { get; }
-    public AudioSource LoopAudioSource { get; }
-    public SceneObject MusicController { get; }
 
     public static AudioObjects Build(SceneObject parent)
     {

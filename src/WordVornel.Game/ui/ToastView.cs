@@ -9,7 +9,7 @@ namespace WordVornel.Game;
 /// of its own above the dialogs. The boot receives the three objects and attaches
 /// <see cref="Vornel_Toast"/> to them.
 /// </summary>
-public sealed class ToastView
+public sealed record ToastView(SceneObject Canvas, SceneObject Toast, RectTransform Background, RectTransform Message)
 {
     /// <summary>Above the scenes and dialogs, below the screen covers and the fader.</summary>
     public const int TOAST_SORTING_ORDER = 20000;
@@ -17,20 +17,6 @@ public sealed class ToastView
     public const float HEIGHT = 64f;
     /// <summary>Wide enough for the longest line the game shows; the text is never wrapped.</summary>
     public const float MESSAGE_WIDTH = 680f;
-
-    private ToastView(SceneObject canvas, SceneObject toast, RectTransform background, RectTransform message)
-    {
-        Canvas = canvas;
-        Toast = toast;
-        Background = background;
-        Message = message;
-    }
-
-    public SceneObject Canvas { get; }
-    /// <summary>The object the toast component goes on; its children are the background and message.</summary>
-    public SceneObject Toast { get; }
-    public RectTransform Background { get; }
-    public RectTransform Message { get; }
 
     public static ToastView Build(SceneObject parent)
     {

@@ -9,7 +9,7 @@ namespace WordVornel.Game;
 /// full-screen blocker (so a dialog on top also covers the dialogs under it), and a white rounded
 /// card with an orange title ribbon and a round close button, which pops in and out.
 /// </summary>
-public sealed class DialogFrame
+public sealed record DialogFrame(SceneObject Root, SceneObject Window, Animator Anim, AnimationClip Hiding, Text Title, Button CloseButton, Vector2 CardSize)
 {
     /// <summary>The dim draws above every scene canvas of its layer; dialogs draw above the dim.</summary>
     public const int OverlaySortingOrder = 100;
@@ -19,26 +19,6 @@ public sealed class DialogFrame
     public const float RibbonHeight = 88;
     /// <summary>Where content starts below the card's top edge, clear of the ribbon.</summary>
     public const float ContentTop = 80;
-
-    private DialogFrame(SceneObject root, SceneObject window, Animator anim, AnimationClip hiding, Text title, Button closeButton, Vector2 cardSize)
-    {
-        Root = root;
-        Window = window;
-        Anim = anim;
-        Hiding = hiding;
-        Title = title;
-        CloseButton = closeButton;
-        CardSize = cardSize;
-    }
-
-    public SceneObject Root { get; }
-    /// <summary>The card's holder: the animator scales and fades it.</summary>
-    public SceneObject Window { get; }
-    public Animator Anim { get; }
-    public AnimationClip Hiding { get; }
-    public Text Title { get; }
-    public Button CloseButton { get; }
-    public Vector2 CardSize { get; }
 
     /// <summary>Builds the frame on a template's root object (created inactive by the template).</summary>
     public static DialogFrame Build(SceneObject root, string title, Vector2 cardSize)

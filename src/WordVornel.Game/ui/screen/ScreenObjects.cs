@@ -10,7 +10,7 @@ namespace WordVornel.Game;
 /// the boot's attach points for them. Each scene brings its interface camera through
 /// <see cref="BuildSceneCamera"/>.
 /// </summary>
-public sealed class ScreenObjects
+public sealed record ScreenObjects(SceneObject UI, SceneObject Cover, RectTransform Left, RectTransform Right, RectTransform Above, RectTransform Below, SceneObject ScreenFader)
 {
     public const int UI_SORTING_ORDER = 0;
     public const int COVER_SORTING_ORDER = 30000;
@@ -21,26 +21,6 @@ public sealed class ScreenObjects
     /// past any visible area a window of a sane shape can have, so corners are covered too.
     /// </summary>
     public const float FAR_REACH = 40000f;
-
-    private ScreenObjects(SceneObject ui, SceneObject cover, RectTransform left, RectTransform right,
-        RectTransform above, RectTransform below, SceneObject screenFader)
-    {
-        UI = ui;
-        Cover = cover;
-        Left = left;
-        Right = right;
-        Above = above;
-        Below = below;
-        ScreenFader = screenFader;
-    }
-
-    public SceneObject UI { get; }
-    public SceneObject Cover { get; }
-    public RectTransform Left { get; }
-    public RectTransform Right { get; }
-    public RectTransform Above { get; }
-    public RectTransform Below { get; }
-    public SceneObject ScreenFader { get; }
 
     public static ScreenObjects Build(SceneObject parent)
     {
