@@ -10,29 +10,38 @@ namespace WordVornel.Engine.SdlBackend;
 /// </summary>
 public sealed unsafe class GlRenderer : IRenderer, IDisposable
 {
-    private readonly GL gl;
-    private readonly Logger log;
     private readonly Action swap;
-    private readonly ShapeBatch batch;
     private readonly ClipStack clips = new();
-    private readonly FontCache fonts;
-    private readonly TextureCache textures;
-    private readonly TextPainter text;
-    private readonly ShapePainter shapes;
     private readonly Stopwatch pacing = Stopwatch.StartNew();
+    private GL gl = null!;
+    private Logger log = new() { WriteToConsole = true };
+    private ShapeBatch batch = null!;
+    private FontCache fonts = null!;
+    private TextureCache textures = null!;
+    private TextPainter text = null!;
+    private ShapePainter shapes = null!;
     private DrawList? last;
+    private bool attached;
     private bool disposed;
 
-    internal GlRenderer(GL gl, Logger log, Action swap)
+    /// <summary>Exists before the window opens (the host takes it at construction); draws once the window attaches its context.</summary>
+    internal GlRenderer(Action swap, int width, int height)
     {
-        this.gl = gl;
-        this.log = log;
         this.swap = swap;
+        Width = width;
+        Height = height;
+    }
+
+    internal void Attach(GL context, Logger hostLog)
+    {
+        gl = context;
+        log = hostLog;
         batch = new ShapeBatch(gl);
         fonts = new FontCache(gl, log);
         textures = new TextureCache(gl, log);
         text = new TextPainter(fonts);
         shapes = new ShapePainter(batch, textures);
+        attached = true;
         var error = batch.Load();
         if (error != null) log.Error(error + "; only the background is drawn");
     }
@@ -44,15 +53,15 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     public double MinFrameSeconds { get; set; }
     /// <summary>Draw calls of the last frame, for the frame-cost figures.</summary>
     public int LastDrawCalls { get; private set; }
-    public int LoadedFontCount => fonts.Count;
+    public int LoadedFontCount => attached ? fonts.Count : 0;
     /// <summary>Bytes the font atlases hold on the CPU side (the GPU holds the same again).</summary>
-    public long FontAtlasBytes => fonts.Atlases.Sum(a => (long)a.Pixels.Length);
+    public long FontAtlasBytes => attached ? fonts.Atlases.Sum(a => (long)a.Pixels.Length) : 0;
     /// <summary>Drawing added after the host's own, each frame (tools, demos).</summary>
     public Action<DrawList>? Overlay { get; set; }
 
     public void Render(DrawList list)
     {
-        if (disposed) return;
+        if (disposed || !attached) return;
         Overlay?.Invoke(list);
         last = list;
         Paint(list);
@@ -71,7 +80,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     /// <summary>Draws the last frame's list again into the back buffer and writes it as a PNG; it is not shown.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (disposed || last == null) return false;
+        if (disposed || !attached || last == null) return false;
         var full = Path.GetFullPath(path);
         var w = Width;
         var h = Height;
@@ -180,6 +189,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        if (!attached) return;
         batch.Dispose();
         fonts.Dispose();
         textures.Dispose();

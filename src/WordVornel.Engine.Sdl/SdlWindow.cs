@@ -19,7 +19,7 @@ public sealed unsafe class SdlWindow : IDisposable
     private SDL_Window* window;
     private SDL_GLContextState* context;
     private GL? gl;
-    private GlRenderer? renderer;
+    private readonly GlRenderer renderer;
     private bool videoStarted;
     private bool disposed;
     // Outside fullscreen, what a restart should come back to.
@@ -29,11 +29,12 @@ public sealed unsafe class SdlWindow : IDisposable
     {
         this.options = options;
         Input = new SdlInput(Pump);
+        renderer = new GlRenderer(Swap, options.Width, options.Height);
     }
 
     public SdlInput Input { get; }
-    /// <summary>The window's renderer; exists once <see cref="Open"/> succeeded.</summary>
-    public GlRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
+    /// <summary>The window's renderer: hand it to the host before <see cref="Open"/>; it draws once the window is open.</summary>
+    public GlRenderer Renderer => renderer;
     public bool IsOpen => window != null && !disposed;
     public bool IsMinimized => IsOpen && (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
     /// <summary>SDL's log router, for the audio output to share (SDL has one log output per process).</summary>
@@ -98,7 +99,8 @@ public sealed unsafe class SdlWindow : IDisposable
         if (!SDL3.SDL_GL_SetSwapInterval(options.VSync ? 1 : 0) && options.VSync)
             log.Debug($"vsync is not available: {SDL3.SDL_GetError()}");
         gl = GL.GetApi(name => (IntPtr)SDL3.SDL_GL_GetProcAddress(name));
-        renderer = new GlRenderer(gl, log, Swap) { MinFrameSeconds = FrameSeconds() };
+        renderer.Attach(gl, log);
+        renderer.MinFrameSeconds = FrameSeconds();
         (windowedX, windowedY, windowedW, windowedH) = (x, y, w, h);
         UpdateSize();
 
@@ -238,7 +240,7 @@ public sealed unsafe class SdlWindow : IDisposable
 
     private void UpdateSize()
     {
-        if (!IsOpen || renderer == null) return;
+        if (!IsOpen) return;
         int pw, ph, w, h;
         SDL3.SDL_GetWindowSizeInPixels(window, &pw, &ph);
         SDL3.SDL_GetWindowSize(window, &w, &h);
@@ -285,8 +287,7 @@ public sealed unsafe class SdlWindow : IDisposable
         if (disposed) return;
         if (IsOpen) SaveWindowState();
         disposed = true;
-        renderer?.Dispose();
-        renderer = null;
+        renderer.Dispose();
         if (window != null) SDL3.SDL_StopTextInput(window);
         if (context != null) SDL3.SDL_GL_DestroyContext(context);
         context = null;
