@@ -12,7 +12,7 @@ namespace WordVornel.Game.Clients;
 public sealed class QuitPrompt : Component
 {
     public const string NAME = "QuitPrompt";
-    public const string TITLE = "Quit";
+    public const string TITLE = "Word Vornel";
     public const string QUESTION = "Quit Word Vornel?";
     public const string QUIT = "Quit";
     public const string CANCEL = "Cancel";
