@@ -1,15 +1,15 @@
 using WordVornel.Engine;
-using WordVornel.Engine.RaylibBackend;
+using WordVornel.Engine.SdlBackend;
 using WordVornel.Showcase;
 
 // dotnet run --project samples/WordVornel.Showcase -- [showcase|demo] [screenshot.png]
 var which = args.Length > 0 ? args[0] : "showcase";
 var shot = args.Length > 1 ? Path.GetFullPath(args[1]) : null;
 var data = Path.Combine(Path.GetTempPath(), "wordvornel-showcase");
-var renderer = new RaylibRenderer(new WindowSettings { Width = 720, Height = 1280 });
-using var host = new GameHost(new HostOptions { DataFolder = data }, renderer, new SilentAudio(), new RaylibInput(),
+using var window = new SdlWindow(new SdlWindowOptions { Title = "Word Vornel showcase", Width = 720, Height = 1280 });
+using var host = new GameHost(new HostOptions { DataFolder = data }, window.Renderer, new SilentAudio(), window.Input,
     h => new DesktopPlatform(data, h.Log, "showcase", "1.0.0"));
-renderer.Open(host.Log);
+window.Open(host.Log);
 host.Scenes.Register(0, which, h =>
 {
     if (which == "demo") new SceneObject(h, "RendererDemo").AddComponent<RendererDemo>();
@@ -22,6 +22,5 @@ while (!host.Input.Backend.CloseRequested && (shot == null || frames < 120))
     host.Step(1.0 / 60.0);
     frames++;
 }
-if (shot != null) Console.WriteLine(renderer.SaveScreenshot(shot) ? $"saved {shot}" : "no screenshot");
-renderer.Dispose();
+if (shot != null) Console.WriteLine(window.Renderer.SaveScreenshot(shot) ? $"saved {shot}" : "no screenshot");
 return 0;

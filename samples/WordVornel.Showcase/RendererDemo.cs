@@ -1,6 +1,6 @@
 using System.Numerics;
 using WordVornel.Engine;
-using WordVornel.Engine.RaylibBackend;
+using WordVornel.Engine.SdlBackend;
 
 namespace WordVornel.Showcase;
 
@@ -16,7 +16,7 @@ public sealed class RendererDemo : Component
     private static readonly Color Ink = Color.FromHex("#27305A");
     private static readonly Color Accent = Color.FromHex("#FF9F1C");
     private readonly Vector2[] scratch = new Vector2[8];
-    private RaylibRenderer? renderer;
+    private GlRenderer? renderer;
     private Action<DrawList>? paint;
     private string[] fontPaths = [];
     private Font? regularMetrics;
@@ -31,7 +31,7 @@ public sealed class RendererDemo : Component
         fontPaths = [regular, bold];
         regularMetrics = Font.Load(File.Exists(regular) ? regular : null, Host.Log);
         boldMetrics = Font.Load(File.Exists(bold) ? bold : null, Host.Log);
-        renderer = Host.Renderer as RaylibRenderer;
+        renderer = Host.Renderer as GlRenderer;
         if (renderer == null) return;
         paint = Paint;
         renderer.Overlay = paint;

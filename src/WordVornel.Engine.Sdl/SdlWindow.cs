@@ -80,7 +80,7 @@ public sealed unsafe class SdlWindow : IDisposable
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 0);
 
-        var saved = options.DataFolder == null ? null : WindowState.Load(options.DataFolder, log);
+        var saved = options.DataFolder == null || !options.UseSavedPlacement ? null : WindowState.Load(options.DataFolder, log);
         var displays = Displays();
         var (x, y, w, h, centred) = Placement(saved, displays);
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN

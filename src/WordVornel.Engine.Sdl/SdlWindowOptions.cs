@@ -19,6 +19,8 @@ public sealed record SdlWindowOptions
     public int? FrameCap { get; init; }
     /// <summary>Where window.json keeps the size, place and fullscreen state between runs (null: nothing is kept).</summary>
     public string? DataFolder { get; init; }
+    /// <summary>Open at the size and place the last run saved (false: at <see cref="Width"/> × <see cref="Height"/>; the state is still saved).</summary>
+    public bool UseSavedPlacement { get; init; } = true;
     /// <summary>F11 and Alt+Enter toggle fullscreen inside the window; the game never sees them as key presses.</summary>
     public bool FullscreenKeys { get; init; } = true;
     /// <summary>

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace WordVornel.Engine.SdlBackend;
 
 /// <summary>
-/// One vertex of the drawing shader (the same layout the Raylib backend uses). Every primitive carries its own shape description, so the
+/// One vertex of the drawing shader. Every primitive carries its own shape description, so the
 /// whole frame batches into a few draw calls and edges are anti-aliased per pixel without MSAA.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -1,6 +1,6 @@
 using WordVornel.Commands;
 using WordVornel.Engine;
-using WordVornel.Engine.RaylibBackend;
+using WordVornel.Engine.SdlBackend;
 using WordVornel.Game;
 
 namespace WordVornel;
@@ -35,41 +35,45 @@ public static class GameRunner
 
     private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
-        var renderer = new RaylibRenderer(new WindowSettings { Width = options.WindowWidth, Height = options.WindowHeight });
-        var audio = new RaylibAudio();
-        var input = WithAutoplay(new RaylibInput(), options);
-        using var host = new GameHost(hostOptions, renderer, audio, input, h =>
+        using var window = new SdlWindow(new SdlWindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            DataFolder = hostOptions.DataFolder,
+            // A size asked for on the command line wins over the one the last run left.
+            UseSavedPlacement = !options.WindowSizeGiven,
+            // The program handles the signals itself, so a logout or a kill saves as a close does.
+            SignalsCloseWindow = false,
+        });
+        using var audio = new SdlAudio();
+        var input = WithAutoplay(window.Input, options);
+        using var host = new GameHost(hostOptions, window.Renderer, audio, input, h =>
         {
             var platform = new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version) { NetworkOverride = options.Offline ? false : null };
-            RaylibClipboard.Attach(platform);
+            SdlClipboard.Attach(platform);
             return platform;
         });
         try
         {
-            renderer.Open(host.Log);
+            window.Open(host.Log);
         }
         catch (InvalidOperationException ex)
         {
             // The log writes to standard error too, so this is the one line the player sees.
             host.Log.Error(ex.Message);
-            renderer.Dispose();
             return Failed;
         }
-        audio.Open(host.Log);
-        try
+        audio.Open(host.Log, window.SdlLog);
+        using var signals = QuitSignals.Listen(host);
+        var loop = new WindowLoop(host)
         {
-            var loop = new WindowLoop(host)
-            {
-                MaxFrames = options.Frames,
-                IsMinimized = () => renderer.IsMinimized,
-            };
-            return RunLoop(host, loop, setup, options, error, output);
-        }
-        finally
-        {
-            audio.Dispose();
-            renderer.Dispose();
-        }
+            MaxFrames = options.Frames,
+            IsMinimized = () => window.IsMinimized,
+        };
+        var result = RunLoop(host, loop, setup, options, error, output);
+        // The audio goes first: it shares the window's route for the library's messages.
+        audio.Dispose();
+        return result;
     }
 
     private static int RunHeadless(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
@@ -78,6 +82,7 @@ public static class GameRunner
         using var host = new GameHost(hostOptions, new NullRenderer(options.WindowWidth, options.WindowHeight), audio, WithAutoplay(new ScriptedInput(), options),
             h => new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version) { NetworkOverride = options.Offline ? false : null });
         audio.Now = () => host.Time.RealTime;
+        using var signals = QuitSignals.Listen(host);
         var loop = new WindowLoop(host)
         {
             MaxFrames = options.Frames,

@@ -5,7 +5,7 @@ namespace WordVornel.Engine;
 /// <summary>
 /// A TrueType font's metrics, read without a window: ascent, descent, line gap, advances and
 /// kerning. A size is a pixel height in the stb_truetype sense (ascent − descent), the convention
-/// raylib's LoadFontEx uses, so the backend rasterises exactly the text measured here.
+/// the backend's atlas uses too, so it rasterises exactly the text measured here.
 /// </summary>
 public sealed class Font
 {

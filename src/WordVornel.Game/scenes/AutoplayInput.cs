@@ -20,6 +20,7 @@ public sealed class AutoplayInput(IInput inner) : IInput
     public float WheelDelta => Scripting ? 0 : Inner.WheelDelta;
     public ReadOnlySpan<char> TypedText => Inner.TypedText;
     public bool CloseRequested => Inner.CloseRequested;
+    public ReadOnlySpan<PointerInputEvent> PointerEvents => Scripting ? default : Inner.PointerEvents;
 
     public void Poll() => Inner.Poll();
 

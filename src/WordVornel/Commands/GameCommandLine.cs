@@ -91,12 +91,14 @@ public static class GameCommandLine
         };
         root.SetAction(parse =>
         {
-            var (w, h) = parse.GetValue(window) ?? (RunOptions.DefaultWidth, RunOptions.DefaultHeight);
+            var asked = parse.GetValue(window);
+            var (w, h) = asked ?? (RunOptions.DefaultWidth, RunOptions.DefaultHeight);
             return run(new RunOptions
             {
                 DataDir = parse.GetValue(dataDir),
                 WindowWidth = w,
                 WindowHeight = h,
+                WindowSizeGiven = asked != null,
                 Headless = parse.GetValue(headless),
                 Frames = parse.GetValue(frames),
                 Screenshot = parse.GetValue(screenshot),

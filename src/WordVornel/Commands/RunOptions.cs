@@ -10,6 +10,8 @@ public sealed record RunOptions
     public string? DataDir { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+    /// <summary>The size came from --window: it wins over the size the last run left.</summary>
+    public bool WindowSizeGiven { get; init; }
     /// <summary>No window: a null renderer, silent audio and scripted input.</summary>
     public bool Headless { get; init; }
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>

@@ -27,6 +27,7 @@ public sealed class GameCommandLineTests
             DataDir = "saves",
             WindowWidth = 360,
             WindowHeight = 640,
+            WindowSizeGiven = true,
             Headless = true,
             Frames = 120,
             Screenshot = "shot.png",

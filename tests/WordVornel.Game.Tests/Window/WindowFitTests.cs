@@ -1,5 +1,5 @@
 using WordVornel.Commands;
-using WordVornel.Engine.RaylibBackend;
+using WordVornel.Engine.SdlBackend;
 
 namespace WordVornel.Game.Tests.Window;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using WordVornel.Engine;
-using WordVornel.Engine.RaylibBackend;
+using WordVornel.Engine.SdlBackend;
 
-namespace WordVornel.Game.Tests.Window;
+namespace WordVornel.Engine.Sdl.Tests;
 
 public sealed class TriangleSeamsTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using WordVornel.Engine.RaylibBackend;
+using WordVornel.Engine.SdlBackend;
 
-namespace WordVornel.Game.Tests.Window;
+namespace WordVornel.Engine.Sdl.Tests;
 
 /// <summary>The vertex data the shader turns into coverage; wrong numbers here show as wrong edges.</summary>
 public sealed class ShapeGeometryTests

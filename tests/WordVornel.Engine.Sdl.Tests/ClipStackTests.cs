@@ -1,7 +1,7 @@
 using System.Numerics;
-using WordVornel.Engine.RaylibBackend;
+using WordVornel.Engine.SdlBackend;
 
-namespace WordVornel.Game.Tests.Window;
+namespace WordVornel.Engine.Sdl.Tests;
 
 public sealed class ClipStackTests
 {
