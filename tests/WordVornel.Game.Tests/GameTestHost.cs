@@ -64,6 +64,13 @@ internal class GameTestHost : IDisposable
         Start();
     }
 
+    /// <summary>A process killed where it stands: nothing saved on the way out, then a new start on the same data.</summary>
+    public void Crash()
+    {
+        Host.Dispose();
+        Start();
+    }
+
     /// <summary>Steps until the condition holds; fails naming <paramref name="what"/> after the bound.</summary>
     public int Until(Func<bool> condition, string what, int maxFrames = 600) => Host.RunUntil(condition, maxFrames, what);
 

@@ -85,6 +85,7 @@ public sealed class Vornel_ExtraWord : Component
         Vornel_Prefs.SetExtraWords(world, subWorld, level, extraWords.ToArray());
         Vornel_Prefs.ExtraProgress += 1;
         Vornel_Prefs.TotalExtraAdded += 1;
+        Vornel_Prefs.Save();
     }
 
     private void Fly(string word)

@@ -130,7 +130,11 @@ public sealed class Vornel_PanObject : Component
         return true;
     }
 
-    private void SaveOrder() => Vornel_Prefs.SetPanWordIndexes(world, subWorld, level, Vornel_indexes.ToArray());
+    private void SaveOrder()
+    {
+        Vornel_Prefs.SetPanWordIndexes(world, subWorld, level, Vornel_indexes.ToArray());
+        Vornel_Prefs.Save();
+    }
 
     public void GetPanWord()
     {

@@ -20,6 +20,8 @@ public sealed partial class Vornel_WordRegion
             rows[i] = sb.ToString();
         }
         Vornel_Prefs.LevelProgress = rows;
+        // On disk before the next frame: a kill or a power cut must not take a found word back.
+        Vornel_Prefs.Save();
     }
 
     /// <summary>The saved strings (an absent key reads as one empty string); none away from the unlocked level.</summary>

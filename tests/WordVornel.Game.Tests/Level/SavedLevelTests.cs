@@ -31,6 +31,23 @@ public sealed class SavedLevelTests : IDisposable
         Assert.True(fx.Board.lines[0].isShown);
     }
 
+    [Fact]
+    public void A_found_word_an_extra_word_and_the_pan_order_are_on_disk_at_once_so_a_kill_loses_none()
+    {
+        fx.Enter(0, 1, unlocked: (0, 1));
+        var order = fx.Pan.Vornel_indexes.ToArray();
+        fx.Trace("TEA");
+        fx.Trace("EAST");
+
+        fx.Crash();
+        fx.Enter(0, 1);
+
+        Assert.Equal(["000", "000", "111", "000"], fx.Revealed());
+        Assert.Equal(order, fx.Pan.Vornel_indexes);
+        Assert.Contains("EAST", fx.Extra.extraWords);
+        Assert.Equal(1, Vornel_Prefs.ExtraProgress);
+    }
+
     public static TheoryData<string, string> Stored => new()
     {
         // what was stored for the unlocked level; what the key holds after the level starts
