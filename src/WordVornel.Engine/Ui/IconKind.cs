@@ -23,4 +23,5 @@ public enum IconKind
     MusicOff,
     Speaker,
     SpeakerOff,
+    Home,
 }

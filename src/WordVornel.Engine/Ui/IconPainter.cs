@@ -15,6 +15,7 @@ public static class IconPainter
         {
             case IconKind.Bulb: Bulb(p, f, main, accent); break;
             case IconKind.Shuffle: Shuffle(p, f, main); break;
+            case IconKind.Home: Home(p, f, main, accent); break;
             case IconKind.Coin: Coin(p, f, main, accent); break;
             case IconKind.Gear: Gear(p, f, main); break;
             case IconKind.Back: Back(p, f, main); break;
@@ -111,6 +112,14 @@ public static class IconPainter
         var w = f.L(f.S * 1.15f);
         p.Line(f.P(0.7f, 0), f.P(-0.6f, 0), w, main);
         p.Polyline3(f.P(-0.05f, 0.58f), f.P(-0.64f, 0), f.P(-0.05f, -0.58f), w, main);
+    }
+
+    private static void Home(UiPainter p, Frame f, Color main, Color accent)
+    {
+        // A roof over a square house with its door cut out in the accent colour.
+        p.Triangle(f.P(-0.78f, 0.08f), f.P(0, 0.78f), f.P(0.78f, 0.08f), main);
+        p.Box(f.P(0, -0.3f), f.V(1.12f, 0.86f), 0, f.L(0.06f), main);
+        p.Box(f.P(0, -0.46f), f.V(0.34f, 0.54f), 0, f.L(0.08f), accent);
     }
 
     private static void Lock(UiPainter p, Frame f, Color main, Color accent)

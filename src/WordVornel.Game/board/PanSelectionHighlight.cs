@@ -36,7 +36,7 @@ public sealed class PanSelectionHighlight : Component
         var pan = Vornel_PanObject.instance;
         var line = Vornel_DrawLine.instance;
         Array.Clear(chosen);
-        if (pan != null && line != null && line.isDragging)
+        if (pan != null && line != null && (line.isDragging || line.currentIndexes.Count > 0))
         {
             for (var i = 0; i < line.currentIndexes.Count; i++)
             {

@@ -67,14 +67,62 @@ public sealed class Vornel_DrawLine : Component
         else if (input.PointerReleased)
         {
             isDragging = false;
-            currentIndexes.Clear();
-            points.Clear();
-            lineRenderer?.Clear();
-            var word = textPreview?.GetText() ?? "";
-            if (answerCheck != null) answerCheck(word);
-            else Vornel_WordRegion.instance?.CheckAnswer(word);
+            Submit();
         }
         if (points.Count > 1 && isDragging) DrawPoints();
+    }
+
+    /// <summary>Hands the chosen word to the board's answer check and clears the trace.</summary>
+    public void Submit()
+    {
+        currentIndexes.Clear();
+        points.Clear();
+        lineRenderer?.Clear();
+        var word = textPreview?.GetText() ?? "";
+        if (answerCheck != null) answerCheck(word);
+        else Vornel_WordRegion.instance?.CheckAnswer(word);
+    }
+
+    /// <summary>Adds a slot as if the finger had come to it (typing): the preview and the line follow.</summary>
+    public void Choose(int slot)
+    {
+        if (slot < 0 || slot >= letterPositions.Count || currentIndexes.Contains(slot)) return;
+        if (currentIndexes.Count == 0 && textPreview != null)
+        {
+            textPreview.ClearText();
+            textPreview.FadeIn();
+            textPreview.SetActive(true);
+        }
+        currentIndexes.Add(slot);
+        Follow();
+    }
+
+    /// <summary>Takes the last chosen slot back (Backspace); an empty choice clears the preview.</summary>
+    public void TakeBack()
+    {
+        if (currentIndexes.Count == 0) return;
+        currentIndexes.RemoveAt(currentIndexes.Count - 1);
+        if (currentIndexes.Count == 0) Clear();
+        else Follow();
+    }
+
+    /// <summary>Drops the chosen slots without judging them.</summary>
+    public void Clear()
+    {
+        currentIndexes.Clear();
+        points.Clear();
+        lineRenderer?.Clear();
+        textPreview?.ClearText();
+        textPreview?.SetActive(false);
+    }
+
+    private void Follow()
+    {
+        textPreview?.SetIndexes(currentIndexes);
+        textPreview?.SetActive(true);
+        mousePoint = letterPositions[currentIndexes[^1]];
+        BuildPoints();
+        if (points.Count > 1) DrawPoints();
     }
 
     // Frames under a dialog are skipped whole, a release included.

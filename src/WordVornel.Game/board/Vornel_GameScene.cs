@@ -76,7 +76,12 @@ public sealed class Vornel_GameScene : Component
             open.dialogType = DialogType.ExtraWord;
             open.dialogShow = DialogShow.DONT_SHOW_IF_OTHERS_SHOWING;
         }
-        if (WP_LineDrawer != null) WP_LineDrawer.AddComponent<Vornel_DrawLine>().textPreview = preview;
+        if (WP_LineDrawer != null)
+        {
+            var line = WP_LineDrawer.AddComponent<Vornel_DrawLine>();
+            line.textPreview = preview;
+            WP_LineDrawer.AddComponent(new KeyboardTracing { line = line, pan = pan, shuffle = WP_Shuffle, hint = WP_Hint });
+        }
         if (WP_ExtraWords != null)
         {
             var extra = WP_ExtraWords.AddComponent<Vornel_ExtraWord>();

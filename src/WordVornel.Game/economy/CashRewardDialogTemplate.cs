@@ -50,6 +50,8 @@ public static class CashRewardDialogTemplate
         var doubleGet = Pill(frame.Window, "DoubleGetBtn", DOUBLE_LABEL, Theme.Accent, IconKind.Video, FirstButtonLine);
         var get2 = Pill(frame.Window, "GetBtn2", COLLECT_LABEL, Theme.ButtonPrimary, IconKind.Cash, FirstButtonLine);
         var get = Pill(frame.Window, "GetBtn", COLLECT_LABEL, Theme.ButtonPrimary, IconKind.Cash, SecondButtonLine);
+        get2.Object.AddComponent<MainButton>();
+        get.Object.AddComponent<MainButton>();
 
         var dialog = frame.Attach<Vornel_CashRewardDialog>(DialogType.CashReward);
         // The cash is collected or doubled; the back key cannot leave the level without either.

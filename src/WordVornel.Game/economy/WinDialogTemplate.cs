@@ -63,6 +63,7 @@ public static class WinDialogTemplate
         // The bottom row spans the video pill's width: the round back button, then next.
         var left = -(BackSide + RowGap + NextWidth) / 2;
         var next = Pill(buttons, "next", NEXT_LABEL, Theme.ButtonPrimary, IconKind.Play, NextWidth, BottomLine, left + BackSide + RowGap + NextWidth / 2);
+        next.Object.AddComponent<MainButton>();
         var back = Pill(buttons, "back", "", Theme.ButtonSecondary, IconKind.Back, BackSide, BottomLine, left + BackSide / 2);
 
         var win = frame.Attach<Vornel_WinDialog>(DialogType.Win);

@@ -18,9 +18,9 @@ public sealed class Vornel_GameConfig
 
     /// <summary>
     /// The letter sizes are in the phone layout's units; the pan's centre point is drawn at twice
-    /// the design pixel, so the default 14 shows as the design's 56 px letter.
+    /// the design pixel, so the default 14 shows as a 73 px letter, large enough to read from a desk.
     /// </summary>
-    public const float PAN_FONT_SCALE = 2f;
+    public const float PAN_FONT_SCALE = 2.6f;
 
     public float PanLetterSize => fontSizeInDiskMainSceneConfig * PAN_FONT_SCALE;
     public float SelectLevelLetterSize => fontSizeInDiskSelectLevelConfig * PAN_FONT_SCALE;

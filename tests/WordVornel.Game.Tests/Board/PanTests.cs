@@ -59,7 +59,7 @@ public sealed class PanTests : IDisposable
         {
             Assert.InRange(t.Rect.LocalRotation, -10f, 9f);
             Assert.Equal(MathF.Round(t.Rect.LocalRotation), t.Rect.LocalRotation);
-            Assert.Equal(28f, t.FontSize);
+            Assert.Equal(14 * Vornel_GameConfig.PAN_FONT_SCALE, t.FontSize);
         });
     }
 

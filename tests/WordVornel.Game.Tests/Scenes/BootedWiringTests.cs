@@ -62,10 +62,11 @@ public sealed class BootedWiringTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 28f)]
-    [InlineData(20, 40f)]
-    public void The_configured_pan_letter_size_reaches_the_pan(int? configured, float expected)
+    [InlineData(null, 14)]
+    [InlineData(20, 20)]
+    public void The_configured_pan_letter_size_reaches_the_pan(int? configured, int expectedSetting)
     {
+        var expected = expectedSetting * Vornel_GameConfig.PAN_FONT_SCALE;
         if (configured is { } size) Vornel_Prefs.SetGameConfig($$"""{"fontSizeInDiskMainSceneConfig": {{size}}}""");
         game.BootToHome();
         game.PlayFromHome();

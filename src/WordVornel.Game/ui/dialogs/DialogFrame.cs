@@ -88,8 +88,13 @@ public sealed record DialogFrame(SceneObject Root, SceneObject Window, Animator 
         return text;
     }
 
-    public Button Primary(string name, string label, float centerFromTop, IconKind? icon = null, float width = PrimaryButtonWidth) =>
-        Pill(name, label, centerFromTop, Theme.ButtonPrimary, icon, width);
+    /// <summary>The dialog's main pill: Enter presses it.</summary>
+    public Button Primary(string name, string label, float centerFromTop, IconKind? icon = null, float width = PrimaryButtonWidth)
+    {
+        var button = Pill(name, label, centerFromTop, Theme.ButtonPrimary, icon, width);
+        button.Object.AddComponent<MainButton>();
+        return button;
+    }
 
     public Button Secondary(string name, string label, float centerFromTop, IconKind? icon = null, float width = PrimaryButtonWidth) =>
         Pill(name, label, centerFromTop, Theme.ButtonSecondary, icon, width);

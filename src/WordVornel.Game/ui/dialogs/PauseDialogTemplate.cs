@@ -4,10 +4,10 @@ using WordVornel.Game.Look;
 
 namespace WordVornel.Game;
 
-/// <summary>The pause menu: continue first, then how to play, the chapters and contact, the privacy link and the player's id.</summary>
+/// <summary>The pause menu: continue first, then how to play, the chapters and contact, settings and home side by side, the privacy link and the player's id.</summary>
 public static class PauseDialogTemplate
 {
-    public static readonly Vector2 CardSize = new(600, 680);
+    public static readonly Vector2 CardSize = new(600, 788);
     private const float FirstButton = 150;
     private const float ButtonStep = 108;
 
@@ -18,10 +18,16 @@ public static class PauseDialogTemplate
         var howTo = frame.Secondary("HowToPlayButton", "How to Play", FirstButton + ButtonStep, IconKind.Bulb);
         var chapter = frame.Secondary("ChapterButton", "Chapters", FirstButton + 2 * ButtonStep, IconKind.Back);
         var contact = frame.Secondary("ContactUsButton", "Contact Us", FirstButton + 3 * ButtonStep);
+        // Settings and Home share a row, each half as wide as the pills above.
+        var half = (DialogFrame.PrimaryButtonWidth - 16) / 2;
+        var settings = frame.Secondary("SettingsButton", "Settings", FirstButton + 4 * ButtonStep, IconKind.Gear, half);
+        var home = frame.Secondary("HomeButton", "Home", FirstButton + 4 * ButtonStep, IconKind.Home, half);
+        settings.Rect.AnchoredPosition = new Vector2(-(half + 16) / 2, settings.Rect.AnchoredPosition.Y);
+        home.Rect.AnchoredPosition = new Vector2((half + 16) / 2, home.Rect.AnchoredPosition.Y);
 
         var privacySize = new Vector2(300, 48);
         var privacy = UiBuilder.Image(frame.Window, "PrivacyButton", privacySize, Color.Clear);
-        DialogFrame.PlaceTop(privacy.Object, privacySize, FirstButton + 3 * ButtonStep + 92);
+        DialogFrame.PlaceTop(privacy.Object, privacySize, FirstButton + 4 * ButtonStep + 92);
         var privacyButton = privacy.Object.AddComponent<Button>();
         UiBuilder.Label(privacy.Object, "Label", "Privacy Policy", Theme.SmallSize + 2, Theme.DialogHint, bold: true).Wrap = false;
 
@@ -35,6 +41,8 @@ public static class PauseDialogTemplate
         pause.HowtoPlayButton = howTo;
         pause.Chapter = chapter;
         pause.ContackUs = contact;
+        pause.Settings = settings;
+        pause.Home = home;
         pause.PrivacyBtn = privacyButton;
         pause.IdLab = id;
     }

@@ -29,10 +29,20 @@ public sealed class Vornel_PanelManager : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>The back key closes the dialog on top; one that must be answered (a win) keeps it, and the press is spent either way.</summary>
+    /// <summary>
+    /// Enter presses the main button of the dialog on top. The back key closes it; one that must be
+    /// answered (a win) keeps it, and the press is spent either way.
+    /// </summary>
     protected override void Update()
     {
-        if (!IsDialogShowing() || !Host.Keys.TryUse(Key.Escape)) return;
+        if (!IsDialogShowing()) return;
+        if (Host.Input.GetKeyDown(Key.Enter) && current is { isShowing: true } shown && MainButton.In(shown.Object) is { } main
+            && Host.Keys.TryUse(Key.Enter))
+        {
+            main.OnClick.Invoke();
+            return;
+        }
+        if (!Host.Keys.TryUse(Key.Escape)) return;
         if (current is { enableEscape: true, isShowing: true } top)
         {
             top.PlayButton();

@@ -13,6 +13,8 @@ public sealed class Vornel_PauseDialog : Vornel_BaseDialog
     public Button? Quit;
     public Button? ContackUs;
     public Button? PrivacyBtn;
+    public Button? Settings;
+    public Button? Home;
     public Text? IdLab;
 
     protected override Vornel_BasePanel AddPanel() => Object.AddComponent(new Vornel_PausePanel());
@@ -25,6 +27,8 @@ public sealed class Vornel_PauseDialog : Vornel_BaseDialog
         Chapter?.OnClick.AddListener(pause.OnMenuClick);
         ContackUs?.OnClick.AddListener(pause.OnShowContackUs);
         PrivacyBtn?.OnClick.AddListener(pause.OnPrivacyClick);
+        Settings?.OnClick.AddListener(pause.OnSettingsClick);
+        Home?.OnClick.AddListener(pause.OnHomeClick);
     }
 
     protected override void Start()

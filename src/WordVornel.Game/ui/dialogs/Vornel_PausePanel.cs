@@ -31,6 +31,20 @@ public sealed class Vornel_PausePanel : Vornel_BasePanel
         AskInterstitial(CLICK_CHAPTER);
     }
 
+    public void OnSettingsClick()
+    {
+        PlayButton();
+        Vornel_PanelManager.instance?.ShowDialog(DialogType.SettingPanel, DialogShow.REPLACE_CURRENT);
+    }
+
+    /// <summary>Back to the home screen; the level's progress is saved as it goes, so nothing is lost.</summary>
+    public void OnHomeClick()
+    {
+        Vornel_Utils.LoadScene((int)SceneIndex.Home, true);
+        PlayButton();
+        Close();
+    }
+
     public void OnShowContackUs()
     {
         PlayButton();
