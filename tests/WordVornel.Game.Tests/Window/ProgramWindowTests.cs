@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace WordVornel.Game.Tests.Window;
 
 /// <summary>Starts the built program in a real window and reads back the screenshot it leaves.</summary>
-public sealed class ProgramWindowTests(ITestOutputHelper output) : IDisposable
+public sealed partial class ProgramWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "wordvornel-window-" + Guid.NewGuid().ToString("N"));
 
@@ -28,7 +28,13 @@ public sealed class ProgramWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("stopped after 120 frames", written);
         Assert.True(written.Contains("scene 'Loading' is in", StringComparison.Ordinal), $"the game's loading scene never came in:\n{written}");
         Assert.DoesNotContain(" ERR ", written);
+        // A quiet start: whatever the window and sound libraries say goes through the game's log, so every line is the game's own.
+        var foreign = log.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !GameLine().IsMatch(l)).ToList();
+        Assert.True(foreign.Count == 0, "lines that are not the game's own:\n" + string.Join('\n', foreign));
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^\d\d:\d\d:\d\d\.\d{3} (DBG|INF|WRN|ERR) ")]
+    private static partial System.Text.RegularExpressions.Regex GameLine();
 
     [SkippableFact]
     public void A_window_larger_than_the_monitor_is_shrunk_keeping_its_shape()
@@ -52,6 +58,72 @@ public sealed class ProgramWindowTests(ITestOutputHelper output) : IDisposable
         Assert.NotEqual(0, exit);
         Assert.Contains("WIDTHxHEIGHT", log);
         Assert.False(Directory.Exists(folder), "a refused command line should not have made the data folder");
+    }
+
+    [SkippableFact]
+    public void A_level_played_from_the_keyboard_in_the_window_keeps_its_words_through_a_sigterm()
+    {
+        DisplayGate.SkipWithoutDisplay();
+        WordVornel.Engine.Sdl.Tests.XdoTool.SkipWithout();
+        Directory.CreateDirectory(folder);
+        var logFile = Path.Combine(folder, "wordvornel.log");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { ProgramPath(), "--window", "540x960", "--data-dir", folder }) psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        try
+        {
+            void Keys(params string[] keys) =>
+                WordVornel.Engine.Sdl.Tests.XdoTool.Run(["search", "--sync", "--name", "^Word Vornel$", "key", "--window", "%1", "--delay", "60", .. keys]);
+            void Type(string text) =>
+                WordVornel.Engine.Sdl.Tests.XdoTool.Run("search", "--sync", "--name", "^Word Vornel$", "type", "--window", "%1", "--delay", "60", text);
+
+            WaitForLine(logFile, "scene 'Home' is in");
+            Thread.Sleep(1500);
+            Keys("Return");
+            WaitForLine(logFile, "scene 'Game' is in");
+            // The first level opens how to play half a second in; Enter presses its "Got it".
+            Thread.Sleep(2000);
+            Keys("Return");
+            Thread.Sleep(1200);
+            Type("now");
+            Keys("Return");
+            Thread.Sleep(600);
+            Type("own");
+            Keys("Return");
+            Thread.Sleep(1000);
+
+            Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end after SIGTERM");
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        var log = File.ReadAllText(logFile);
+        output.WriteLine(stdout.Result + stderr.Result);
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}:\n{log}");
+        Assert.Contains("SIGTERM received: saving and quitting", log);
+        // The rows are kept in answer order: NOW and OWN found, WON still hidden.
+        Assert.Contains("\"mirvo_level_progress\":{\"s\":\"111|111|000\"}", string.Concat(File.ReadAllText(Path.Combine(folder, "settings.json")).Where(c => !char.IsWhiteSpace(c))));
+        Assert.DoesNotContain(" ERR ", log);
+    }
+
+    private static void WaitForLine(string file, string text)
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            if (File.Exists(file) && ReadShared(file).Contains(text, StringComparison.Ordinal)) return;
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"the log never said \"{text}\":\n{(File.Exists(file) ? ReadShared(file) : "(no log)")}");
+    }
+
+    private static string ReadShared(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
     }
 
     private (int Exit, string Log) RunProgram(params string[] args)
