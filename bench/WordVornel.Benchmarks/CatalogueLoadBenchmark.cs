@@ -113,4 +113,10 @@ public class CatalogueLoadBenchmark
         var chapters = JsonSerializer.Deserialize(aes.DecryptCbc(File.ReadAllBytes(chaptersPath), iv), FloorJsonContext.Default.ChapterData);
         return levels!.levels.Length + chapters!.chapters.Length;
     }
+
+    [Benchmark] public int ProbeDecipherGame() => AESEncryptTool.Instance.Decipher(File.ReadAllBytes(levelsPath)).Length;
+    [Benchmark] public int ProbeDecipherFloor() => aes!.DecryptCbc(File.ReadAllBytes(levelsPath), iv).Length;
+    [Benchmark] public int ProbeSplit() { Vornel_Global.LevelDataSplit(); return Vornel_Global.SubChapters!.Count; }
+    [Benchmark] public int ProbeLevelsOnly() => Vornel_Global.LoadLevelData()!.levels.Length;
+    [Benchmark] public int ProbeFloorLevelsOnly() => JsonSerializer.Deserialize(aes!.DecryptCbc(File.ReadAllBytes(levelsPath), iv), FloorJsonContext.Default.LevelData)!.levels.Length;
 }

@@ -21,9 +21,9 @@ public static class HowToPlayTemplate
 
     private static readonly (IconKind Icon, string Text)[] Tips =
     [
-        (IconKind.Check, "Drag across the letters to spell a word. Every answer fills a row of the board."),
-        (IconKind.Bulb, "Stuck? A hint shows one letter of the board for 100 coins."),
-        (IconKind.Shuffle, "Shuffle mixes the letters on the pan into a new order."),
+        (IconKind.Check, "Drag across the letters, or type them and press Enter, to spell a word. Every answer fills a row."),
+        (IconKind.Bulb, "Stuck? A hint (the bulb, or the ? key) shows one letter of the board for 100 coins."),
+        (IconKind.Shuffle, "Shuffle (or Space) mixes the letters on the pan into a new order."),
         (IconKind.Star, "Real words that are not on the board are extra words. Collect them for coins!"),
     ];
 
