@@ -68,6 +68,20 @@ public static class GameSceneLayout
         line.Width = Theme.LineWidth;
         line.UseWorldSpace = true;
 
+        root.AddComponent(new GameSceneFit
+        {
+            canvas = canvas.Rect,
+            lineCanvas = lineCanvas.Rect,
+            region = region.Rect,
+            compliment = compliment.Rect,
+            preview = preview.Rect,
+            message = extra.existMessage.Rect,
+            pan = pan.Rect,
+            shuffle = shuffle.Rect,
+            hint = hint.Rect,
+            extra = extra.WP_ExtraWord.Object.Parent?.Rect,
+        });
+
         return new GameSceneObjects(canvas, lineCanvas, height, backdrop, topBar, levelText, region, preview.Object, preview,
             pan, center.Rect, lineCanvas.Object, shuffle, hint, hintCoin, hintVedio, fly.Rect, pause, coins, extra, compliment);
     }

@@ -55,6 +55,20 @@ public sealed class Vornel_LineWord : Component
         }
     }
 
+    /// <summary>Gives the row a new cell size (the window changed shape), keeping what each cell shows.</summary>
+    public void Resize(float size)
+    {
+        cellSize = size;
+        SetLineWidth();
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (cell.letterRoot != null) cell.letterRoot.Rect.LocalScale = new Vector2(size / Vornel_Cell.TEMPLATE_SIZE);
+            cell.Rect.SizeDelta = new Vector2(size, size);
+            cell.Rect.LocalPosition = LowerLeft + new Vector2(0.5f * size + (1 + Vornel_Const.CELL_GAP_COEF) * size * i, 0.5f * size);
+        }
+    }
+
     // Cell positions are measured from the row's lower-left corner, whatever its pivot.
     private Vector2 LowerLeft
     {

@@ -79,6 +79,14 @@ public sealed class Vornel_PanObject : Component
         }
     }
 
+    /// <summary>The slots' world positions again, after the pan has moved (the window changed shape).</summary>
+    public void RefreshSlots()
+    {
+        if (centerPoint == null) return;
+        for (var k = 0; k < letterLocalPositions.Count && k < letterPositions.Count; k++)
+            letterPositions[k] = centerPoint.TransformPoint(letterLocalPositions[k]);
+    }
+
     private void CloneLetters()
     {
         letterTexts.Clear();

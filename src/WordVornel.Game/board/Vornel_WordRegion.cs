@@ -135,6 +135,19 @@ public sealed partial class Vornel_WordRegion : Component
         }
     }
 
+    /// <summary>Sizes and places the rows again for the region's new rectangle; found and hinted cells stay as they are.</summary>
+    public void Relayout()
+    {
+        if (lines.Count == 0) return;
+        var words = new List<string>(lines.Count);
+        foreach (var line in lines) words.Add(line.answer);
+        startFirstColX = 0;
+        hasLongLine = false;
+        SizeCells(WidthInLetters(words));
+        foreach (var line in lines) line.Resize(cellSize);
+        SetLinesPosition();
+    }
+
     public void SetLinesPosition()
     {
         var size = RegionSize;

@@ -16,7 +16,10 @@ public static class SceneCanvas
         host.Camera.Background = Theme.BackdropBottom;
         var height = GameSceneLayout.DesignHeightFor(host.Camera);
         var canvas = Canvas.CreateRoot(host, name, Theme.DesignWidth, height);
-        var backdrop = UiBuilder.Filling(canvas.Object, "Backdrop").AddComponent<Image>();
+        // The backdrop fills the whole window, however wide; the screen's own objects keep the centred column.
+        var backdropObject = UiBuilder.Child(canvas.Object, "Backdrop", new Vector2(Theme.DesignWidth, height));
+        backdropObject.AddComponent<ScreenFillCanvas>();
+        var backdrop = backdropObject.AddComponent<Image>();
         backdrop.Set(SpriteShape.VerticalGradient, Theme.BackdropTop);
         backdrop.GradientBottom = Theme.BackdropBottom;
         backdrop.RaycastTarget = false;

@@ -32,19 +32,23 @@ public sealed class CoverTests
     }
 
     [Fact]
-    public void A_screen_wider_than_the_layout_gets_side_bars_over_120_pixel_margins()
+    public void A_wider_screen_shows_more_of_the_scene_and_gets_side_bars_only_past_the_widest_design()
     {
-        using var s = new ScreenHost(1536, 2048);
+        using var wide = new ScreenHost(1536, 2048);
+        Assert.Empty(wide.VisibleCovers());
+        wide.Dispose();
 
+        // 4:1 shows 5120 design pixels across; the design widens to 3200, so 960 are left on each side.
+        using var s = new ScreenHost(4000, 1000);
         var bars = s.VisibleCovers().OrderBy(b => b.Min.X).ToList();
         Assert.Equal(2, bars.Count);
-        var margin = 120f * s.PixelsPerDesignPixel; // 192 window pixels
-        Near(192f, margin, "the margin in window pixels");
+        var margin = 960f * s.PixelsPerDesignPixel;
+        Near(750f, margin, "the margin in window pixels");
         Near(0, bars[0].Min.X, "left bar's outer edge");
         Near(margin, bars[0].Max.X, "left bar's inner edge");
-        Near(1536 - margin, bars[1].Min.X, "right bar's inner edge");
-        Near(1536, bars[1].Max.X, "right bar's outer edge");
-        foreach (var bar in bars) Near(2048, bar.Max.Y - bar.Min.Y, "bar's height down the window");
+        Near(4000 - margin, bars[1].Min.X, "right bar's inner edge");
+        Near(4000, bars[1].Max.X, "right bar's outer edge");
+        foreach (var bar in bars) Near(1000, bar.Max.Y - bar.Min.Y, "bar's height down the window");
         Assert.False(s.Screen!.Above.Object.ActiveSelf);
         Assert.False(s.Screen.Below.Object.ActiveSelf);
     }
@@ -69,11 +73,11 @@ public sealed class CoverTests
         using var s = new ScreenHost(1080, 2400);
         Assert.True(s.Screen!.Above.Object.ActiveSelf);
 
-        s.Resize(1536, 2048);
+        s.Resize(4000, 1000);
         s.Host.Step();
         var sides = s.VisibleCovers();
         Assert.Equal(2, sides.Count);
-        Assert.All(sides, b => Near(192f, b.Max.X - b.Min.X, "side bar after the resize"));
+        Assert.All(sides, b => Near(750f, b.Max.X - b.Min.X, "side bar after the resize"));
         Assert.False(s.Screen.Above.Object.ActiveSelf);
 
         s.Resize(720, 1280);
@@ -81,12 +85,12 @@ public sealed class CoverTests
         Assert.Empty(s.VisibleCovers());
     }
 
-    // Margins of 1560 and then 1304 design pixels, both deeper than the bars' own 800: the bars must
+    // Margins of 1600 and then 1344 design pixels, both deeper than the bars' own 800: the bars must
     // reach the window's edges however often they are updated and when the window narrows.
     [Fact]
     public void Margins_deeper_than_the_bars_stay_covered_to_the_window_edges()
     {
-        using var s = new ScreenHost(3000, 1000);
+        using var s = new ScreenHost(5000, 1000);
         var cover = s.Screen!.Cover.GetComponent<Vornel_Cover>()!;
 
         void AssertCovered(int width, float marginDesign)
@@ -100,14 +104,14 @@ public sealed class CoverTests
             Near(width, bars[1].Max.X, $"right bar reaches the edge of a {width}-wide window");
         }
 
-        AssertCovered(3000, (1280f * 3f - 720f) / 2f);
+        AssertCovered(5000, (1280f * 5f - ScreenObjects.WIDE_DESIGN_WIDTH) / 2f);
         cover.UpdateVornelCover();
         s.Host.Step();
-        AssertCovered(3000, (1280f * 3f - 720f) / 2f);
+        AssertCovered(5000, (1280f * 5f - ScreenObjects.WIDE_DESIGN_WIDTH) / 2f);
 
-        s.Resize(2600, 1000);
+        s.Resize(4600, 1000);
         s.Host.Step();
-        AssertCovered(2600, (1280f * 2.6f - 720f) / 2f);
+        AssertCovered(4600, (1280f * 4.6f - ScreenObjects.WIDE_DESIGN_WIDTH) / 2f);
     }
 
     [Fact]
@@ -119,7 +123,7 @@ public sealed class CoverTests
         s.Host.Step();
         Assert.NotSame(first, s.Camera);
 
-        s.Resize(1536, 2048);
+        s.Resize(4000, 1000);
         s.Host.Step();
 
         Assert.Equal(2, s.VisibleCovers().Count);

@@ -72,11 +72,14 @@ public sealed record ScreenObjects(SceneObject UI, SceneObject Cover, RectTransf
     /// <summary>The boot's step for the fader.</summary>
     public static void AttachScreenHelper(Vornel_GameMaster master) => Require(master, master.ScreenFader, nameof(master.ScreenFader))?.AddComponent<Vornel_ScreenHelper>();
 
-    /// <summary>A scene's interface camera, fitted to the game's portrait design sizes.</summary>
+    /// <summary>How wide the design may grow in a wide window (a 2.5:1 window shows no bars at all).</summary>
+    public const float WIDE_DESIGN_WIDTH = 3200f;
+
+    /// <summary>A scene's interface camera, fitted to the game's portrait design sizes and widening with a wide window.</summary>
     public static Vornel_UICamera BuildSceneCamera(GameHost host, string name = "UICamera")
     {
         var o = new SceneObject(host, name);
-        return o.AddComponent<Vornel_UICamera>();
+        return o.AddComponent(new Vornel_UICamera { wideWidth = WIDE_DESIGN_WIDTH });
     }
 
     private static SceneObject? Require(Vornel_GameMaster master, SceneObject? target, string field)

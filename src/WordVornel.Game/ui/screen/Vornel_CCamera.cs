@@ -20,6 +20,13 @@ public class Vornel_CCamera : Component
     public float maxWidth = Theme.DesignWidth;
     public float maxHeight = Theme.DesignMaxHeight;
 
+    /// <summary>
+    /// On a desktop a window is often wider than the portrait design: up to this many design pixels
+    /// the design width follows the window (the height stays the design's), so a wide window shows
+    /// more width instead of bars. 0 keeps the design width fixed.
+    /// </summary>
+    public float wideWidth;
+
     public bool matchWidth;
     public float minAspect;
     public float maxAspect;
@@ -87,6 +94,14 @@ public class Vornel_CCamera : Component
 
     private void SetUpForPortrait()
     {
+        if (wideWidth > minWidth && aspect < minHeight / minWidth)
+        {
+            // Wider than the design shape: the whole design height shows, and as much width as the window has.
+            height = minHeight / HALF_EXTENT_DIVISOR;
+            width = Math.Min(height / aspect, wideWidth / HALF_EXTENT_DIVISOR);
+            cam!.OrthographicSize = height;
+            return;
+        }
         var c = ClampAspect();
         if (matchWidth)
         {
