@@ -100,6 +100,12 @@ public class CatalogueLoadBenchmark
     [Benchmark]
     public int Boot()
     {
+        // As at start-up, no earlier catalogue is alive while this one is read (the floor keeps none either);
+        // otherwise two object graphs of 20 MB each push the collector into extra full collections.
+        Vornel_Global.Leveldata = null;
+        Vornel_Global.ChapterData = null;
+        Vornel_Global.Chapters = null;
+        Vornel_Global.SubChapters = null;
         Vornel_Global.Leveldata = Vornel_Global.LoadLevelData();
         Vornel_Global.ChapterData = Vornel_Global.LoadChapterData();
         Vornel_Global.LevelDataSplit();
@@ -113,10 +119,4 @@ public class CatalogueLoadBenchmark
         var chapters = JsonSerializer.Deserialize(aes.DecryptCbc(File.ReadAllBytes(chaptersPath), iv), FloorJsonContext.Default.ChapterData);
         return levels!.levels.Length + chapters!.chapters.Length;
     }
-
-    [Benchmark] public int ProbeDecipherGame() => AESEncryptTool.Instance.Decipher(File.ReadAllBytes(levelsPath)).Length;
-    [Benchmark] public int ProbeDecipherFloor() => aes!.DecryptCbc(File.ReadAllBytes(levelsPath), iv).Length;
-    [Benchmark] public int ProbeSplit() { Vornel_Global.LevelDataSplit(); return Vornel_Global.SubChapters!.Count; }
-    [Benchmark] public int ProbeLevelsOnly() => Vornel_Global.LoadLevelData()!.levels.Length;
-    [Benchmark] public int ProbeFloorLevelsOnly() => JsonSerializer.Deserialize(aes!.DecryptCbc(File.ReadAllBytes(levelsPath), iv), FloorJsonContext.Default.LevelData)!.levels.Length;
 }
