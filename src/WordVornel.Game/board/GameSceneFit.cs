@@ -58,6 +58,7 @@ public sealed class GameSceneFit : Component
         else Portrait(size);
         Vornel_WordRegion.instance?.Relayout();
         Vornel_PanObject.instance?.RefreshSlots();
+        Vornel_DrawLine.instance?.Redraw();
     }
 
     private void Portrait(Vector2 size)

@@ -116,6 +116,15 @@ public sealed class Vornel_DrawLine : Component
         textPreview?.SetActive(false);
     }
 
+    /// <summary>Draws the line again through the chosen slots, after they moved (the window changed shape).</summary>
+    public void Redraw()
+    {
+        if (currentIndexes.Count == 0) return;
+        if (!isDragging) mousePoint = letterPositions[currentIndexes[^1]];
+        BuildPoints();
+        if (points.Count > 1) DrawPoints();
+    }
+
     private void Follow()
     {
         textPreview?.SetIndexes(currentIndexes);
