@@ -32,7 +32,8 @@ public sealed class Vornel_PanelManager : Component
     /// <summary>The back key closes the dialog on top; one that must be answered (a win) keeps it, and the press is spent either way.</summary>
     protected override void Update()
     {
-        if (!IsDialogShowing() || !Host.Keys.TryUse(Key.Escape)) return;
+        // An offerwall over the dialogs has the keyboard: the press is its to use.
+        if (!IsDialogShowing() || !Host.Input.GetKeyDown(Key.Escape) || Clients.OfferwallOverlay.IsShowing(Host) || !Host.Keys.TryUse(Key.Escape)) return;
         if (current is { enableEscape: true, isShowing: true } top)
         {
             top.PlayButton();
