@@ -146,7 +146,7 @@ public sealed class OfferwallOverlay : Component
 
         var button = UiBuilder.Button(card.Object, "Start_" + task.Id, START, new Vector2(176, 72), Theme.ButtonPrimary, Color.White, fontSize: Theme.SmallSize + 2);
         button.Rect.Place(new Vector2(1, 0), new Vector2(176, 72), new Vector2(-16, 22), new Vector2(1, 0));
-        var label = button.Object.GetComponentInChildren<Text>()!;
+        var label = button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
         var mark = UiBuilder.Icon(button.Object, "Mark", IconKind.Check, 34, Color.White);
         mark.Rect.Place(new Vector2(0, 0.5f), new Vector2(34), new Vector2(18, 0), new Vector2(0, 0.5f));
         mark.Enabled = false;

@@ -100,7 +100,7 @@ public static class ExchangeDialogTemplate
         var cashOut = Pill(cash, "CashOutBtn", Vornel_ExchargeDialog.CASH_OUT, 520, Theme.ButtonPrimary, IconKind.Cash);
         cashOut.Interactable = false;
         dialog.CashOutBtn = cashOut;
-        dialog.takeAwayLab = cashOut.Object.GetComponentInChildren<Text>();
+        dialog.takeAwayLab = cashOut.Object.GetComponentInChildren<Text>(includeInactive: true);
         Wrapped(cash, "NotOpen", NOT_AVAILABLE, 610, 60).Color = Theme.DialogHint;
         dialog.CashPanel = cash;
 
