@@ -14,8 +14,11 @@ internal class GameTestHost : IDisposable
     public static readonly string Assets = Path.Combine(RepoRoot(), "assets");
     /// <summary>Stand-in ads that fill at once and every time, so a test never waits on chance.</summary>
     public static readonly ClientSwitches QuickAds = new() { FillRate = 1, Seed = 1, InitSeconds = 0.1, LoadSeconds = 0.1, VideoSeconds = 1 };
+    /// <summary>Stand-in offerwalls that connect, load, answer and finish tasks in a fraction of a second.</summary>
+    public static readonly OfferwallSwitches QuickOfferwalls = new() { ConnectSeconds = 0.1, ContentSeconds = 0.1, SlowContentSeconds = 20, BalanceSeconds = 0.1, TaskSeconds = 0.5 };
 
-    public GameTestHost(string? assetsFolder = null, int width = 720, int height = 1280, ClientSwitches? switches = null, string? configUrl = null, Random? random = null)
+    public GameTestHost(string? assetsFolder = null, int width = 720, int height = 1280, ClientSwitches? switches = null, string? configUrl = null, Random? random = null,
+        OfferwallSwitches? offerwalls = null)
     {
         Data = Path.Combine(Path.GetTempPath(), "wordvornel-test-" + Guid.NewGuid().ToString("N"));
         AssetsFolder = assetsFolder ?? Assets;
@@ -23,6 +26,7 @@ internal class GameTestHost : IDisposable
         Services = new GameServices
         {
             Switches = switches ?? QuickAds,
+            Offerwalls = offerwalls ?? QuickOfferwalls,
             ConfigUrl = configUrl,
             Clock = () => Now,
             Random = random ?? new Random(20191106),

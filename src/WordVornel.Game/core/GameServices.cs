@@ -15,6 +15,14 @@ public sealed record GameServices
     /// <summary>Puts the ad service's client on its (inactive) scene object.</summary>
     public Func<SceneObject, ClientSwitches, IAdMediationClient> AdClient { get; init; } =
         static (obj, switches) => obj.AddComponent(new DesktopAdClient { Switches = switches });
+    /// <summary>Failure modes and timings of the two stand-in offerwalls.</summary>
+    public OfferwallSwitches Offerwalls { get; init; } = new();
+    /// <summary>Puts the coins offerwall's client on its (inactive) scene object.</summary>
+    public Func<SceneObject, OfferwallSwitches, ITapjoyClient> TapjoyClient { get; init; } =
+        static (obj, switches) => obj.AddComponent(new DesktopTapjoyClient { Switches = switches });
+    /// <summary>Puts the tokens offerwall's client on its (inactive) scene object.</summary>
+    public Func<SceneObject, OfferwallSwitches, IIronSourceClient> IronSourceClient { get; init; } =
+        static (obj, switches) => obj.AddComponent(new DesktopIronSourceClient { Switches = switches });
     /// <summary>The road to the host's native side.</summary>
     public Func<GameHost, INativeBridge?> NativeBridge { get; init; } = static host => new DesktopNativeBridge(host);
     /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>

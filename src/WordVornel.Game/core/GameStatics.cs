@@ -35,5 +35,7 @@ public static class GameStatics
         Vornel_ExtraWord.ResetForTests();
         Vornel_PurchaserManager.ResetForTests();
         Vornel_VipDialog.ResetForTests();
+        Vornel_TapjoyManager.ResetForTests();
+        IronSourceManager.ResetForTests();
     }
 }

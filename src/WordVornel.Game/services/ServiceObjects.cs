@@ -6,10 +6,14 @@ namespace WordVornel.Game;
 /// <summary>
 /// Builds the persistent service objects of the first scene: the ad service's client, the ad helper
 /// with the publisher's ad units, the platform manager with the native bridge, and the purchase
-/// manager. Each is configured while inactive and then activated, so its creation sees its fields.
+/// manager, then the two offerwall clients with their managers. Each is configured while inactive and then activated, so its creation sees its fields.
 /// </summary>
 public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHelper MoPub, Vornel_PlatformManager Platform, Vornel_PurchaserManager Purchaser)
 {
+    public const string IronSourceKeySetting = "IronSourceAppKey";
+    public Vornel_TapjoyManager? Tapjoy { get; init; }
+    public IronSourceManager? IronSource { get; init; }
+
     public const string BannerKey = "MoPubBannerAdUnit";
     public static readonly string[] InterstitialKeys = ["MoPubInterstitialAdUnit", "MoPubInterstitialAdUnit2"];
     public static readonly string[] VideoKeys = ["MoPubRewardedVideoAdUnit", "MoPubRewardedVideoAdUnit2", "MoPubRewardedVideoAdUnit3"];
@@ -45,11 +49,24 @@ public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHel
         var purchaserObject = new SceneObject(host, "PurchaserManager", active: false);
         var purchaser = purchaserObject.AddComponent<Vornel_PurchaserManager>();
 
+        var tapjoyClientObject = new SceneObject(host, "TapjoyClient", active: false);
+        var tapjoyObject = new SceneObject(host, "TapjoyManager", active: false);
+        var tapjoy = tapjoyObject.AddComponent(new Vornel_TapjoyManager { tapjoyClient = services.TapjoyClient(tapjoyClientObject, services.Offerwalls) });
+        var ironSourceClientObject = new SceneObject(host, "IronSourceClient", active: false);
+        var ironSourceObject = new SceneObject(host, "IronSourceManager", active: false);
+        var ironSource = ironSourceObject.AddComponent(new IronSourceManager { ironSourceClient = services.IronSourceClient(ironSourceClientObject, services.Offerwalls) });
+        IronSourceManager.appKey = settings.GetString(IronSourceKeySetting) ?? "";
+        if (IronSourceManager.appKey.Length == 0) host.Log.Warning($"the publisher settings have no {IronSourceKeySetting}; the tokens offerwall stays unavailable");
+
         clientObject.SetActive(true);
         moPubObject.SetActive(true);
         platformObject.SetActive(true);
         purchaserObject.SetActive(true);
-        return new ServiceObjects(client, moPub, platform, purchaser);
+        tapjoyClientObject.SetActive(true);
+        tapjoyObject.SetActive(true);
+        ironSourceClientObject.SetActive(true);
+        ironSourceObject.SetActive(true);
+        return new ServiceObjects(client, moPub, platform, purchaser) { Tapjoy = tapjoy, IronSource = ironSource };
     }
 
     // The key is named when it is missing; the value never reaches the log.

@@ -71,6 +71,18 @@ public static class GameCommandLine
                 return null;
             },
         };
+        var offerwalls = new Option<string?>("--offerwalls")
+        {
+            Description = "How the stand-in offerwalls behave: normal, disconnected, slow or unavailable",
+            HelpName = "MODE",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WordVornel.Game.Clients.OfferwallSwitches.TryParseMode(token, out _, out var error)) return token;
+                result.AddError(error);
+                return null;
+            },
+        };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network" };
         var configUrl = new Option<string?>("--config-url")
         {
@@ -88,6 +100,7 @@ public static class GameCommandLine
         var root = new RootCommand("Word Vornel, a word-connect puzzle game")
         {
             dataDir, window, headless, frames, screenshot, autoplay, ads, offline, configUrl,
+            offerwalls,
         };
         root.SetAction(parse =>
         {
@@ -105,6 +118,7 @@ public static class GameCommandLine
                 Autoplay = parse.GetValue(autoplay),
                 Ads = parse.GetValue(ads),
                 Offline = parse.GetValue(offline),
+                Offerwalls = parse.GetValue(offerwalls),
                 ConfigUrl = parse.GetValue(configUrl),
             });
         });

@@ -22,6 +22,8 @@ public sealed record RunOptions
     public int? Autoplay { get; init; }
     /// <summary>The stand-in ad network's fill: normal, nofill or slow.</summary>
     public string? Ads { get; init; }
+    /// <summary>How the stand-in offerwalls behave: normal, disconnected, slow or unavailable.</summary>
+    public string? Offerwalls { get; init; }
     /// <summary>Behave as if the machine had no network.</summary>
     public bool Offline { get; init; }
     /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>

@@ -1,5 +1,6 @@
 using WordVornel.Engine;
 using WordVornel.Game;
+using WordVornel.Game.Clients;
 
 namespace WordVornel.Game.Tests.Scenes;
 
@@ -13,7 +14,8 @@ internal sealed class SceneFlowHost : GameTestHost
     /// <summary>Loading bar, the gate's 2.5 s and the fades, with room to spare.</summary>
     public const int BootFrames = 600;
 
-    public SceneFlowHost(string? assetsFolder = null, int height = 1280, int width = 720) : base(assetsFolder, width, height) { }
+    public SceneFlowHost(string? assetsFolder = null, int height = 1280, int width = 720, OfferwallSwitches? offerwalls = null)
+        : base(assetsFolder, width, height, offerwalls: offerwalls) { }
 
     public int Scene => Host.Scenes.ActiveSceneIndex;
 

@@ -27,6 +27,8 @@ public static class DialogTemplates
     {
         DialogType.Win => WinDialogTemplate.Build,
         DialogType.CashReward => CashRewardDialogTemplate.Build,
+        DialogType.Exchange => ExchangeDialogTemplate.Build,
+        DialogType.WatchPanel => FreeDialogTemplate.Build,
         DialogType.ExtraWord => ExtraWordDialogTemplate.Build,
         DialogType.Pause => PauseDialogTemplate.Build,
         DialogType.Ok => OkDialogTemplate.Build,

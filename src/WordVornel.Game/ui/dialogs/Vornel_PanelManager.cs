@@ -35,7 +35,8 @@ public sealed class Vornel_PanelManager : Component
     /// </summary>
     protected override void Update()
     {
-        if (!IsDialogShowing()) return;
+        // An offerwall over the dialogs has the keyboard: its presses are its own to use.
+        if (!IsDialogShowing() || Clients.OfferwallOverlay.IsShowing(Host)) return;
         if (Host.Input.GetKeyDown(Key.Enter) && current is { isShowing: true } shown && MainButton.In(shown.Object) is { } main
             && Host.Keys.TryUse(Key.Enter))
         {

@@ -1,0 +1,6 @@
+namespace WordVornel.Game;
+
+/// <summary>Runs the exchange dialog; showing and closing are all it needs, so it adds nothing to the base panel.</summary>
+public sealed class Vornel_ExchargePanel : Vornel_BasePanel
+{
+}
