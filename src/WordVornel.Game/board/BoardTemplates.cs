@@ -43,7 +43,8 @@ public static class BoardTemplates
         o.Rect.AnchorMin = o.Rect.AnchorMax = Vector2.Zero;
         o.Rect.SizeDelta = new Vector2(Vornel_Cell.TEMPLATE_SIZE, Vornel_Cell.TEMPLATE_SIZE);
         var background = o.AddComponent<Image>();
-        background.RaycastTarget = false;
+        // A cell takes taps so that a found row can show its word's definition.
+        background.RaycastTarget = true;
         var border = UiBuilder.Filling(o, "Border").AddComponent<Image>();
         border.Shape = SpriteShape.Outline;
         border.Color = Theme.CellHiddenBorder;

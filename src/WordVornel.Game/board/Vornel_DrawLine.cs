@@ -134,8 +134,8 @@ public sealed class Vornel_DrawLine : Component
         if (points.Count > 1) DrawPoints();
     }
 
-    // Frames under a dialog are skipped whole, a release included.
-    private static bool IsCovered() => Vornel_PanelManager.instance?.IsDialogShowing() == true;
+    // Frames under a dialog or a definition card are skipped whole, a release included.
+    private static bool IsCovered() => Vornel_PanelManager.instance?.IsDialogShowing() == true || DefinitionCard.Open != null;
 
     private void Select()
     {

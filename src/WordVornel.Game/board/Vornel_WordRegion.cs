@@ -75,6 +75,7 @@ public sealed partial class Vornel_WordRegion : Component
             line.SetLineWidth();
             line.Build(Vornel_ConfigManager.Settings.isWordRightToLeftConfig);
             if (restore) line.SetProgress(progress[i]);
+            o.AddComponent(new RowDefinitionTap { line = line });
             o.Rect.LocalScale = Vector2.One;
             o.Rect.LocalPosition = Vector2.Zero;
             lines.Add(line);

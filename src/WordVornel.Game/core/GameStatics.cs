@@ -34,6 +34,8 @@ public static class GameStatics
         Vornel_GameManager.ResetForTests();
         Vornel_ExtraWord.ResetForTests();
         Vornel_PurchaserManager.ResetForTests();
+        DefinitionBook.ResetForTests();
+        DefinitionCard.ResetForTests();
         Vornel_VipDialog.ResetForTests();
         Vornel_TapjoyManager.ResetForTests();
         IronSourceManager.ResetForTests();

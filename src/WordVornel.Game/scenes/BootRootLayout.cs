@@ -47,5 +47,6 @@ public static class BootRootLayout
         BoardTemplates.Install(utils);
         RubyFlyTemplate.Install(utils);
         utils.levelButton = LevelButtonTemplate.Register(host);
+        new SceneObject(host, "Definitions", root).AddComponent<DefinitionBook>();
     }
 }

@@ -36,7 +36,7 @@ public sealed class Vornel_PanelManager : Component
     protected override void Update()
     {
         // An offerwall over the dialogs has the keyboard: its presses are its own to use.
-        if (!IsDialogShowing() || Clients.OfferwallOverlay.IsShowing(Host)) return;
+        if (!IsDialogShowing() || Clients.OfferwallOverlay.IsShowing(Host) || DefinitionCard.Open != null) return;
         if (Host.Input.GetKeyDown(Key.Enter) && current is { isShowing: true } shown && MainButton.In(shown.Object) is { } main
             && Host.Keys.TryUse(Key.Enter))
         {

@@ -1,0 +1,65 @@
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game.Look;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// A card with a word and its senses, above the board and the dialogs. OK, a tap on the dim,
+/// Escape or Enter closes it; while it shows, the pan does not trace.
+/// </summary>
+public sealed class DefinitionCard : Component, IPointerClickHandler
+{
+    public const string NAME = "DefinitionCard";
+    public const string OK = "OK";
+    /// <summary>Above the dialogs, below the toast.</summary>
+    public const int SORTING_ORDER = DialogFrame.DialogSortingOrder + 50;
+    public static readonly Vector2 CardSize = new(600, 460);
+
+    /// <summary>The card on screen, if any.</summary>
+    public static DefinitionCard? Open;
+
+    public string word = "";
+    public Text? senses;
+
+    public static DefinitionCard Show(GameHost host, string word)
+    {
+        Open?.Close();
+        var canvas = Canvas.CreateRoot(host, NAME, Theme.DesignWidth, Theme.DesignHeight, SortingLayers.Overlay, SORTING_ORDER);
+        canvas.Object.AddComponent<ScreenFillCanvas>();
+        var card = SceneCard.Build(canvas.Object, "Panel", word.ToUpperInvariant(), DefinitionBook.Describe(word), CardSize);
+        card.Message.Alignment = TextAnchor.UpperLeft;
+        card.Message.Rect.Place(new Vector2(0.5f, 1), new Vector2(CardSize.X - 80, 230), new Vector2(0, -84), new Vector2(0.5f, 1));
+        var ok = card.AddButton("CloseButton", OK, IconKind.Check);
+        card.Panel.SetActive(true);
+        var shown = card.Panel.AddComponent(new DefinitionCard { word = word, senses = card.Message });
+        ok.OnClick.AddListener(shown.Close);
+        Open = shown;
+        Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
+        return shown;
+    }
+
+    protected override void Update()
+    {
+        if (Host.Keys.TryUse(Key.Escape) || Host.Keys.TryUse(Key.Enter)) Close();
+    }
+
+    // A tap on the dim around the card closes it; the card itself takes its own taps.
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (Host.Ui.Raycast(e.Position) == Object) Close();
+    }
+
+    public void Close()
+    {
+        if (Open == this) Open = null;
+        (Object.Parent ?? Object).Destroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Open == this) Open = null;
+    }
+
+    internal static void ResetForTests() => Open = null;
+}
