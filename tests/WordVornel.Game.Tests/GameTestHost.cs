@@ -78,6 +78,22 @@ internal class GameTestHost : IDisposable
     /// <summary>Steps until the condition holds; fails naming <paramref name="what"/> after the bound.</summary>
     public int Until(Func<bool> condition, string what, int maxFrames = 600) => Host.RunUntil(condition, maxFrames, what);
 
+    /// <summary>
+    /// Steps until work on another thread (a file parsed in the background, a web request) has
+    /// arrived: the host's clock cannot hurry a thread, so between frames the test gives it a moment,
+    /// bounded by real time.
+    /// </summary>
+    public void UntilBackground(Func<bool> condition, string what, double seconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition() && DateTime.UtcNow < until)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.True(condition(), $"waited {seconds} s for {what}");
+    }
+
     public virtual void Dispose()
     {
         Host.Dispose();

@@ -14,7 +14,7 @@ public sealed class DefinitionTests
     {
         using var game = new SceneFlowHost();
         game.BootToHome();
-        game.Until(() => DefinitionBook.instance is { IsLoading: false }, "the dictionary to open", 600);
+        game.UntilBackground(() => DefinitionBook.instance is { IsLoading: false }, "the dictionary to open");
         Assert.Null(DefinitionBook.instance!.Failure);
         game.PlayFromHome();
         var region = Vornel_WordRegion.instance!;
@@ -51,7 +51,7 @@ public sealed class DefinitionTests
     {
         using var game = new SceneFlowHost();
         game.Launch();
-        game.Until(() => DefinitionBook.instance is { IsLoading: false }, "the dictionary to open", 600);
+        game.UntilBackground(() => DefinitionBook.instance is { IsLoading: false }, "the dictionary to open");
 
         Assert.Contains(expected, DefinitionBook.Describe(word));
     }
