@@ -29,7 +29,8 @@ public sealed class GameSetup
     {
         // The command line has already refused a bad --ads value, so this parse cannot fail here.
         ClientSwitches.TryFromCommandLine(options.Ads, options.Offline, out var switches, out _);
-        return GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl };
+        StoreSwitches.TryFromCommandLine(options.Store, options.StoreDays, out var store, out _);
+        return GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl, Store = store };
     }
 
     /// <summary>False, with the reason in the log and on <paramref name="error"/>, when the set-up threw.</summary>

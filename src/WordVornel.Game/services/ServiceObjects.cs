@@ -42,12 +42,15 @@ public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHel
             nativeBridge = services.NativeBridge(host),
         });
 
+        var storeObject = new SceneObject(host, "PurchaseClient", active: false);
+        var store = services.PurchaseClient(storeObject, services.Store);
         var purchaserObject = new SceneObject(host, "PurchaserManager", active: false);
-        var purchaser = purchaserObject.AddComponent<Vornel_PurchaserManager>();
+        var purchaser = purchaserObject.AddComponent(new Vornel_PurchaserManager { purchaseClient = store });
 
         clientObject.SetActive(true);
         moPubObject.SetActive(true);
         platformObject.SetActive(true);
+        storeObject.SetActive(true);
         purchaserObject.SetActive(true);
         return new ServiceObjects(client, moPub, platform, purchaser);
     }

@@ -29,15 +29,13 @@ public sealed class Vornel_PanelManager : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>The back key closes the dialog on top; one that must be answered (a win) keeps it, and the press is spent either way.</summary>
+    /// <summary>The back key closes the dialog on top (or leads on, as the dialog says); one that must be answered (a win) keeps it, and the press is spent either way.</summary>
     protected override void Update()
     {
-        if (!IsDialogShowing() || !Host.Keys.TryUse(Key.Escape)) return;
-        if (current is { enableEscape: true, isShowing: true } top)
-        {
-            top.PlayButton();
-            top.Close();
-        }
+        if (!IsDialogShowing() || !Host.Input.GetKeyDown(Key.Escape)) return;
+        // A sheet above the dialogs (the test store's) answers the press itself.
+        if (TopOverlay.IsOpen(Host) || !Host.Keys.TryUse(Key.Escape)) return;
+        if (current is { enableEscape: true, isShowing: true } top) top.OnBackKey();
     }
 
     public void ShowDialog(DialogType type) => ShowDialog(type, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
