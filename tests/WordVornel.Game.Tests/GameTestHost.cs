@@ -15,6 +15,9 @@ internal class GameTestHost : IDisposable
     /// <summary>Stand-in ads that fill at once and every time, so a test never waits on chance.</summary>
     public static readonly ClientSwitches QuickAds = new() { FillRate = 1, Seed = 1, InitSeconds = 0.1, LoadSeconds = 0.1, VideoSeconds = 1 };
 
+    /// <summary>A test store that answers its initialisation within a few frames.</summary>
+    public static readonly StoreSwitches QuickStore = new() { InitSeconds = 0.05 };
+
     public GameTestHost(string? assetsFolder = null, int width = 720, int height = 1280, ClientSwitches? switches = null, string? configUrl = null, Random? random = null)
     {
         Data = Path.Combine(Path.GetTempPath(), "wordvornel-test-" + Guid.NewGuid().ToString("N"));
@@ -23,6 +26,7 @@ internal class GameTestHost : IDisposable
         Services = new GameServices
         {
             Switches = switches ?? QuickAds,
+            Store = QuickStore,
             ConfigUrl = configUrl,
             Clock = () => Now,
             Random = random ?? new Random(20191106),
@@ -31,7 +35,8 @@ internal class GameTestHost : IDisposable
     }
 
     public HeadlessHost Host { get; private set; } = null!;
-    public GameServices Services { get; }
+    /// <summary>What the next start hands the game; a test may change it before a <see cref="Restart"/>.</summary>
+    public GameServices Services { get; set; }
     public string Data { get; }
     public string AssetsFolder { get; }
     public int Width { get; }

@@ -43,6 +43,8 @@ public sealed class DialogTemplateTests
             DialogType.Win => typeof(Vornel_ResultPanel),
             DialogType.CashReward => typeof(Vornel_CashRewardPanel),
             DialogType.ExtraWord => typeof(Vornel_ExtraWordPanel),
+            DialogType.Shop => typeof(Vornel_ShopPanel),
+            DialogType.Vip => typeof(Vornel_VipPanel),
             _ => typeof(Vornel_BasePanel),
         };
         Assert.IsType(expected, panel);
