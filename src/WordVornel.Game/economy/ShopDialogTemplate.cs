@@ -14,7 +14,7 @@ public static class ShopDialogTemplate
     public const string TITLE = "Shop";
     public const string HINT = "A hint costs 100 coins";
     public const string ITEM_PREFIX = "ShopItem";
-    public static readonly Vector2 CardSize = new(620, 900);
+    public static readonly Vector2 CardSize = new(620, 850);
 
     private const float FirstRow = 150;
     private const float RowStep = 134;
@@ -62,7 +62,7 @@ public static class ShopDialogTemplate
         {
             var coin = UiBuilder.Icon(stack, "Coin" + c, IconKind.Coin, 58, Theme.Coin);
             coin.AccentColor = Theme.CoinRim;
-            coin.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(58), new Vector2((c % 2 == 0 ? -1 : 1) * 8 * Math.Sign(c), -22 + c * 11), new Vector2(0.5f, 0.5f));
+            coin.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(58), new Vector2(c % 2 == 0 ? -4 : 4, (c - index / 2f) * 11), new Vector2(0.5f, 0.5f));
         }
 
         coins = UiBuilder.Label(row.Object, "NumRuby", "", Theme.TitleSize, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
