@@ -30,7 +30,8 @@ public sealed class GameSetup
         // The command line has already refused a bad --ads value, so this parse cannot fail here.
         ClientSwitches.TryFromCommandLine(options.Ads, options.Offline, out var switches, out _);
         OfferwallSwitches.TryFromCommandLine(options.Offerwalls, options.Offline, out var offerwalls, out _);
-        return GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl, Offerwalls = offerwalls };
+        StoreSwitches.TryFromCommandLine(options.Store, options.StoreDays, out var store, out _);
+        return GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl, Offerwalls = offerwalls, Store = store };
     }
 
     /// <summary>False, with the reason in the log and on <paramref name="error"/>, when the set-up threw.</summary>

@@ -17,6 +17,9 @@ internal class GameTestHost : IDisposable
     /// <summary>Stand-in offerwalls that connect, load, answer and finish tasks in a fraction of a second.</summary>
     public static readonly OfferwallSwitches QuickOfferwalls = new() { ConnectSeconds = 0.1, ContentSeconds = 0.1, SlowContentSeconds = 20, BalanceSeconds = 0.1, TaskSeconds = 0.5 };
 
+    /// <summary>A test store that answers its initialisation within a few frames.</summary>
+    public static readonly StoreSwitches QuickStore = new() { InitSeconds = 0.05 };
+
     public GameTestHost(string? assetsFolder = null, int width = 720, int height = 1280, ClientSwitches? switches = null, string? configUrl = null, Random? random = null,
         OfferwallSwitches? offerwalls = null)
     {
@@ -27,6 +30,7 @@ internal class GameTestHost : IDisposable
         {
             Switches = switches ?? QuickAds,
             Offerwalls = offerwalls ?? QuickOfferwalls,
+            Store = QuickStore,
             ConfigUrl = configUrl,
             Clock = () => Now,
             Random = random ?? new Random(20191106),
@@ -35,7 +39,8 @@ internal class GameTestHost : IDisposable
     }
 
     public HeadlessHost Host { get; private set; } = null!;
-    public GameServices Services { get; }
+    /// <summary>What the next start hands the game; a test may change it before a <see cref="Restart"/>.</summary>
+    public GameServices Services { get; set; }
     public string Data { get; }
     public string AssetsFolder { get; }
     public int Width { get; }

@@ -23,6 +23,11 @@ public sealed record GameServices
     /// <summary>Puts the tokens offerwall's client on its (inactive) scene object.</summary>
     public Func<SceneObject, OfferwallSwitches, IIronSourceClient> IronSourceClient { get; init; } =
         static (obj, switches) => obj.AddComponent(new DesktopIronSourceClient { Switches = switches });
+    /// <summary>Failure modes and the clock offset of the desktop test store.</summary>
+    public StoreSwitches Store { get; init; } = new();
+    /// <summary>Puts the purchase service's client on its (inactive) scene object.</summary>
+    public Func<SceneObject, StoreSwitches, IPurchaseClient> PurchaseClient { get; init; } =
+        static (obj, switches) => obj.AddComponent(new DesktopTestStore { Switches = switches });
     /// <summary>The road to the host's native side.</summary>
     public Func<GameHost, INativeBridge?> NativeBridge { get; init; } = static host => new DesktopNativeBridge(host);
     /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>

@@ -46,8 +46,10 @@ public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHel
             nativeBridge = services.NativeBridge(host),
         });
 
+        var storeObject = new SceneObject(host, "PurchaseClient", active: false);
+        var store = services.PurchaseClient(storeObject, services.Store);
         var purchaserObject = new SceneObject(host, "PurchaserManager", active: false);
-        var purchaser = purchaserObject.AddComponent<Vornel_PurchaserManager>();
+        var purchaser = purchaserObject.AddComponent(new Vornel_PurchaserManager { purchaseClient = store });
 
         var tapjoyClientObject = new SceneObject(host, "TapjoyClient", active: false);
         var tapjoyObject = new SceneObject(host, "TapjoyManager", active: false);
@@ -61,6 +63,7 @@ public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHel
         clientObject.SetActive(true);
         moPubObject.SetActive(true);
         platformObject.SetActive(true);
+        storeObject.SetActive(true);
         purchaserObject.SetActive(true);
         tapjoyClientObject.SetActive(true);
         tapjoyObject.SetActive(true);

@@ -84,6 +84,33 @@ public static class GameCommandLine
             },
         };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network" };
+        var store = new Option<string?>("--store")
+        {
+            Description = "How the test store behaves, comma-separated: normal, unavailable, fail, defer (purchases wait for approval) or cancel (subscriptions stop renewing)",
+            HelpName = "MODES",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WordVornel.Game.Clients.StoreSwitches.TryFromCommandLine(token, null, out _, out var error)) return token;
+                result.AddError(error);
+                return null;
+            },
+        };
+        var storeDays = new Option<double?>("--store-days")
+        {
+            Description = "Move the test store's clock this many days on, to reach the end of a subscription",
+            HelpName = "DAYS",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (double.TryParse(token, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var days)
+                    && WordVornel.Game.Clients.StoreSwitches.TryFromCommandLine(null, days, out _, out var error)) return days;
+                result.AddError(double.TryParse(token, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _)
+                    ? $"--store-days takes a number of days up to 36500 either way, not '{token}'"
+                    : $"--store-days needs a number of days, not '{token}'");
+                return null;
+            },
+        };
         var configUrl = new Option<string?>("--config-url")
         {
             Description = "Fetch the remote configuration from this address (https, or http on this machine, e.g. from serve-config)",
@@ -100,7 +127,7 @@ public static class GameCommandLine
         var root = new RootCommand("Word Vornel, a word-connect puzzle game")
         {
             dataDir, window, headless, frames, screenshot, autoplay, ads, offline, configUrl,
-            offerwalls,
+            offerwalls, store, storeDays,
         };
         root.SetAction(parse =>
         {
@@ -120,6 +147,8 @@ public static class GameCommandLine
                 Offline = parse.GetValue(offline),
                 Offerwalls = parse.GetValue(offerwalls),
                 ConfigUrl = parse.GetValue(configUrl),
+                Store = parse.GetValue(store),
+                StoreDays = parse.GetValue(storeDays),
             });
         });
         // Sub-commands (catalogue tools, diagnostics) go here.

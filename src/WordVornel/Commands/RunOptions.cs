@@ -26,6 +26,10 @@ public sealed record RunOptions
     public string? Offerwalls { get; init; }
     /// <summary>Behave as if the machine had no network.</summary>
     public bool Offline { get; init; }
+    /// <summary>The test store's modes, comma-separated: normal, unavailable, fail, defer, cancel.</summary>
+    public string? Store { get; init; }
+    /// <summary>Days added to the test store's clock, to reach a subscription's end.</summary>
+    public double? StoreDays { get; init; }
     /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>
     public string? ConfigUrl { get; init; }
 }

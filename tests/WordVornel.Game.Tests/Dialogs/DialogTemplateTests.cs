@@ -45,6 +45,8 @@ public sealed class DialogTemplateTests
             DialogType.ExtraWord => typeof(Vornel_ExtraWordPanel),
             DialogType.Exchange => typeof(Vornel_ExchargePanel),
             DialogType.WatchPanel => typeof(Vornel_FreePanel),
+            DialogType.Shop => typeof(Vornel_ShopPanel),
+            DialogType.Vip => typeof(Vornel_VipPanel),
             _ => typeof(Vornel_BasePanel),
         };
         Assert.IsType(expected, panel);

@@ -33,6 +33,8 @@ public static class DialogTemplates
         DialogType.Pause => PauseDialogTemplate.Build,
         DialogType.Ok => OkDialogTemplate.Build,
         DialogType.HowtoPlay => HowToPlayTemplate.Build,
+        DialogType.Shop => ShopDialogTemplate.Build,
+        DialogType.Vip => VipDialogTemplate.Build,
         DialogType.SettingPanel or DialogType.Settings => root => SettingPanelTemplate.Build(root, type),
         _ => root => PlainDialogTemplate.Build(root, type, Title(type)),
     };

@@ -77,6 +77,13 @@ public class Vornel_BasePanel : Component
         return info == IDLE_STATE;
     }
 
+    /// <summary>The back key on this dialog while it is on top: the click sound and a close, unless the dialog leads somewhere when closed.</summary>
+    public virtual void OnBackKey()
+    {
+        PlayButton();
+        Close();
+    }
+
     public void PlayButton() => Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
 
     public virtual void OnDialogCompleteClosed() => onDialogCompleteClosed -= OnDialogCompleteClosed;

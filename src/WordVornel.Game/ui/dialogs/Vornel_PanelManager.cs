@@ -30,13 +30,13 @@ public sealed class Vornel_PanelManager : Component
     }
 
     /// <summary>
-    /// Enter presses the main button of the dialog on top. The back key closes it; one that must be
-    /// answered (a win) keeps it, and the press is spent either way.
+    /// Enter presses the main button of the dialog on top. The back key closes it (or leads on, as
+    /// the dialog says); one that must be answered (a win) keeps it, and the press is spent either way.
     /// </summary>
     protected override void Update()
     {
-        // An offerwall over the dialogs has the keyboard: its presses are its own to use.
-        if (!IsDialogShowing() || Clients.OfferwallOverlay.IsShowing(Host) || DefinitionCard.Open != null) return;
+        // An offerwall, a sheet or a definition card over the dialogs has the keyboard: its presses are its own.
+        if (!IsDialogShowing() || Clients.OfferwallOverlay.IsShowing(Host) || TopOverlay.IsOpen(Host) || DefinitionCard.Open != null) return;
         if (Host.Input.GetKeyDown(Key.Enter) && current is { isShowing: true } shown && MainButton.In(shown.Object) is { } main
             && Host.Keys.TryUse(Key.Enter))
         {
@@ -44,11 +44,7 @@ public sealed class Vornel_PanelManager : Component
             return;
         }
         if (!Host.Keys.TryUse(Key.Escape)) return;
-        if (current is { enableEscape: true, isShowing: true } top)
-        {
-            top.PlayButton();
-            top.Close();
-        }
+        if (current is { enableEscape: true, isShowing: true } top) top.OnBackKey();
     }
 
     public void ShowDialog(DialogType type) => ShowDialog(type, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);

@@ -1,0 +1,28 @@
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// Keys a dialog answers itself (Enter and the arrows), only while it is the one on top and no
+/// sheet covers it, so one press does one thing.
+/// </summary>
+public static class DialogKeys
+{
+    /// <summary>True, and the press claimed, when <paramref name="key"/> went down for this dialog.</summary>
+    public static bool TryUse(Vornel_BasePanel panel, Key key)
+    {
+        var host = panel.Host;
+        if (!host.Input.GetKeyDown(key)) return false;
+        if (!panel.isShowing || Vornel_PanelManager.instance?.current != panel || TopOverlay.IsOpen(host)) return false;
+        return host.Keys.TryUse(key);
+    }
+
+    /// <summary>-1 for Up, Left or Shift+Tab, +1 for Down, Right or Tab, 0 for none.</summary>
+    public static int Step(Vornel_BasePanel panel)
+    {
+        if (TryUse(panel, Key.Up) || TryUse(panel, Key.Left)) return -1;
+        if (TryUse(panel, Key.Down) || TryUse(panel, Key.Right)) return 1;
+        if (TryUse(panel, Key.Tab)) return panel.Host.Input.GetKey(Key.Shift) ? -1 : 1;
+        return 0;
+    }
+}
