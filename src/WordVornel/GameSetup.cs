@@ -29,7 +29,11 @@ public sealed class GameSetup
     {
         // The command line has already refused a bad --ads value, so this parse cannot fail here.
         ClientSwitches.TryFromCommandLine(options.Ads, options.Offline, out var switches, out _);
-        return GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl };
+        var services = GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl };
+        // Refused already when bad, like --ads; absent, the stand-ins keep their defaults.
+        if (options.Social != null && SocialSwitches.TryParse(options.Social, out var social, out _)) services = services with { Social = social };
+        if (options.Attribution != null && AttributionSwitches.TryParse(options.Attribution, out var attribution, out _)) services = services with { Attribution = attribution };
+        return services;
     }
 
     /// <summary>False, with the reason in the log and on <paramref name="error"/>, when the set-up threw.</summary>

@@ -77,8 +77,9 @@ public sealed class Vornel_DrawLine : Component
         if (points.Count > 1 && isDragging) DrawPoints();
     }
 
-    // Frames under a dialog are skipped whole, a release included.
-    private static bool IsCovered() => Vornel_PanelManager.instance?.IsDialogShowing() == true;
+    // Frames under a dialog or the social panel are skipped whole, a release included.
+    private static bool IsCovered() =>
+        Vornel_PanelManager.instance?.IsDialogShowing() == true || Vornel_SocialRegion.instance is { isShowing: true };
 
     private void Select()
     {

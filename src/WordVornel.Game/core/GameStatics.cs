@@ -35,5 +35,9 @@ public static class GameStatics
         Vornel_ExtraWord.ResetForTests();
         Vornel_PurchaserManager.ResetForTests();
         Vornel_VipDialog.ResetForTests();
+        Vornel_FacebookManager.m_Instance = null;
+        Vornel_AppsFlyerManager.Instance = null;
+        Vornel_SocialRegion.instance = null;
+        Vornel_InvitePanel.UseCount = 0;
     }
 }

@@ -5,11 +5,13 @@ namespace WordVornel.Game;
 
 /// <summary>
 /// Builds the persistent service objects of the first scene: the ad service's client, the ad helper
-/// with the publisher's ad units, the platform manager with the native bridge, and the purchase
-/// manager. Each is configured while inactive and then activated, so its creation sees its fields.
+/// with the publisher's ad units, the platform manager with the native bridge, the purchase
+/// manager and the attribution manager. Each is configured while inactive and then activated, so its creation sees its fields.
 /// </summary>
 public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHelper MoPub, Vornel_PlatformManager Platform, Vornel_PurchaserManager Purchaser)
 {
+    public Vornel_AppsFlyerManager? AppsFlyer { get; init; }
+
     public const string BannerKey = "MoPubBannerAdUnit";
     public static readonly string[] InterstitialKeys = ["MoPubInterstitialAdUnit", "MoPubInterstitialAdUnit2"];
     public static readonly string[] VideoKeys = ["MoPubRewardedVideoAdUnit", "MoPubRewardedVideoAdUnit2", "MoPubRewardedVideoAdUnit3"];
@@ -45,11 +47,18 @@ public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHel
         var purchaserObject = new SceneObject(host, "PurchaserManager", active: false);
         var purchaser = purchaserObject.AddComponent<Vornel_PurchaserManager>();
 
+        var appsFlyerObject = new SceneObject(host, Vornel_AppsFlyerManager.OBJECT_NAME, active: false);
+        var appsFlyer = appsFlyerObject.AddComponent(new Vornel_AppsFlyerManager
+        {
+            client = services.AttributionClient(host, services.Attribution),
+        });
+
         clientObject.SetActive(true);
         moPubObject.SetActive(true);
         platformObject.SetActive(true);
         purchaserObject.SetActive(true);
-        return new ServiceObjects(client, moPub, platform, purchaser);
+        appsFlyerObject.SetActive(true);
+        return new ServiceObjects(client, moPub, platform, purchaser) { AppsFlyer = appsFlyer };
     }
 
     // The key is named when it is missing; the value never reaches the log.

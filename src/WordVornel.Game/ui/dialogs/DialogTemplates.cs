@@ -32,6 +32,9 @@ public static class DialogTemplates
         DialogType.Ok => OkDialogTemplate.Build,
         DialogType.HowtoPlay => HowToPlayTemplate.Build,
         DialogType.SettingPanel or DialogType.Settings => root => SettingPanelTemplate.Build(root, type),
+        DialogType.InviteFriends => InviteDialogTemplate.Build,
+        DialogType.Priase or DialogType.RateGame => root => PriaseDialogTemplate.Build(root, type),
+        DialogType.ContackUs => ContackUsDialogTemplate.Build,
         _ => root => PlainDialogTemplate.Build(root, type, Title(type)),
     };
 
