@@ -11,7 +11,7 @@ namespace WordVornel.Game;
 /// </summary>
 public static class InviteDialogTemplate
 {
-    public static readonly Vector2 CardSize = new(640, 1150);
+    public static readonly Vector2 CardSize = new(640, 1085);
     public const string CODE_CAPTION = "Your referral code";
     public const string LINK_CAPTION = "Game link";
     public const string FRIEND_CODE_CAPTION = "Got a code from a friend?";
@@ -24,7 +24,9 @@ public static class InviteDialogTemplate
     private const float Inset = 40;
     private const float BoxHeight = 72;
     private const float SidePill = 150;
-    private static readonly float BoxWidth = CardSize.X - 2 * Inset - SidePill - 16;
+    private static readonly float BoxWidth = CardSize.X - 2 * Inset;
+    private static readonly float FieldWidth = CardSize.X - 2 * Inset - SidePill - 16;
+    private static readonly Vector2 CaptionPill = new(SidePill, 56);
     private static readonly Color Box = Theme.DialogRow;
 
     public static void Build(SceneObject root)
@@ -33,45 +35,50 @@ public static class InviteDialogTemplate
         var w = frame.Window;
         var content = UiBuilder.Filling(w, "Content");
 
-        Caption(content, "CodeCaption", CODE_CAPTION, 110);
-        var codeLabel = BoxedText(content, "CodeLabel", 160, 36, bold: true);
-        var copyCode = SidePillButton(content, "CopyCodeButton", "Copy", 160);
-        Caption(content, "LinkCaption", LINK_CAPTION, 232);
-        var linkLabel = BoxedText(content, "LinkLabel", 282, Theme.SmallSize, bold: false);
-        var copyLink = SidePillButton(content, "CopyLinkButton", "Copy", 282);
+        // Each value has the card's full width under its caption, with its copy pill at the caption's end.
+        Caption(content, "CodeCaption", CODE_CAPTION, 112);
+        var copyCode = SidePillButton(content, "CopyCodeButton", "Copy", 112, CaptionPill);
+        var codeLabel = BoxedText(content, "CodeLabel", 178, 36, bold: true);
+        Caption(content, "LinkCaption", LINK_CAPTION, 262);
+        var copyLink = SidePillButton(content, "CopyLinkButton", "Copy", 262, CaptionPill);
+        var linkLabel = BoxedText(content, "LinkLabel", 328, Theme.SmallSize, bold: false);
+        // A store link is longer than a line: it breaks onto a second one rather than shrink away.
+        linkLabel.Wrap = true;
+        linkLabel.LineSpacing = 1.05f;
 
-        var invite = frame.Primary("InviteButton", INVITE_LABEL, 388, IconKind.Plus, 460);
+        var invite = frame.Primary("InviteButton", INVITE_LABEL, 425, IconKind.Plus, 460);
 
         var inputPanel = UiBuilder.Filling(content, "InputPanel");
-        Caption(inputPanel, "FriendCodeCaption", FRIEND_CODE_CAPTION, 470);
-        var field = UiBuilder.InputField(inputPanel, "InputCode", FRIEND_CODE_HINT, new Vector2(BoxWidth, BoxHeight), Box, Theme.DialogBody, 30);
-        PlaceLeft(field.Object, 522);
-        var getReward = SidePillButton(inputPanel, "GetRewardButton", "Get", 522);
+        Caption(inputPanel, "FriendCodeCaption", FRIEND_CODE_CAPTION, 505);
+        var field = UiBuilder.InputField(inputPanel, "InputCode", FRIEND_CODE_HINT, new Vector2(FieldWidth, BoxHeight), Box, Theme.DialogBody, 30);
+        PlaceLeft(field.Object, 560, new Vector2(FieldWidth, BoxHeight));
+        var getReward = SidePillButton(inputPanel, "GetRewardButton", "Get", 560, new Vector2(SidePill, BoxHeight));
 
         var friendTitle = UiBuilder.Label(content, "FriendTitle", Vornel_InvitePanel.FRIEND_TITLE, Theme.HeadingSize - 4, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
         friendTitle.Wrap = false;
-        PlaceLeft(friendTitle.Object, 612, new Vector2(BoxWidth, 44));
+        PlaceLeft(friendTitle.Object, 645, new Vector2(FieldWidth, 44));
         var help = UiBuilder.Button(content, "HelpButton", "?", new Vector2(60, 60), Theme.ButtonSecondary, Color.White, fontSize: 34);
-        help.Rect.Place(new Vector2(1, 1), new Vector2(60, 60), new Vector2(-Inset - 30, -612), new Vector2(0.5f, 0.5f));
+        help.Rect.Place(new Vector2(1, 1), new Vector2(60, 60), new Vector2(-Inset - 30, -645), new Vector2(0.5f, 0.5f));
         var useCount = UiBuilder.Label(content, "UseCountLab", "(You have received 0 times)", Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleLeft);
         useCount.Wrap = false;
-        PlaceLeft(useCount.Object, 654, new Vector2(BoxWidth, 32));
+        PlaceLeft(useCount.Object, 685, new Vector2(FieldWidth, 32));
         var rewardLab = UiBuilder.Label(content, "RewardLab", REWARD_TEXT, Theme.SmallSize, Theme.PreviewAnswer, TextAnchor.MiddleLeft, bold: true);
         rewardLab.Wrap = false;
         rewardLab.AutoShrink = true;
-        PlaceLeft(rewardLab.Object, 688, new Vector2(CardSize.X - 2 * Inset, 30));
+        PlaceLeft(rewardLab.Object, 716, new Vector2(CardSize.X - 2 * Inset, 30));
         rewardLab.Object.SetActive(false);
 
         // The frame of the list: a pale rounded box holding the waiting line, the list or the tip.
-        var listSize = new Vector2(CardSize.X - 2 * Inset, 390);
+        var listSize = new Vector2(CardSize.X - 2 * Inset, 300);
         var listBox = UiBuilder.Image(content, "FriendFrame", listSize, Box, SpriteShape.RoundedRect, 24);
-        DialogFrame.PlaceTop(listBox.Object, listSize, 720, new Vector2(0.5f, 1));
+        DialogFrame.PlaceTop(listBox.Object, listSize, 742, new Vector2(0.5f, 1));
 
         var loading = UiBuilder.Filling(listBox.Object, "FriendLoading");
         var people = UiBuilder.Icon(loading, "Friends", IconKind.Star, 72, Theme.ButtonSecondary);
         people.Rect.AnchoredPosition = new Vector2(0, 50);
+        people.RaycastTarget = false;
         var waiting = UiBuilder.Label(loading, "Waiting", WAITING_TEXT, Theme.BodySize - 2, Theme.DialogHint);
-        waiting.Rect.Stretch(30, 200, 30, 60);
+        waiting.Rect.Stretch(30, 30, 30, 160);
 
         var scroll = UiBuilder.ScrollView(listBox.Object, "FriendList", listSize - new Vector2(24, 24));
         var column = scroll.Content!.Object;
@@ -83,9 +90,9 @@ public static class InviteDialogTemplate
 
         var tip = UiBuilder.Filling(listBox.Object, "InviteTip");
         var tipText = UiBuilder.Label(tip, "TipText", TIP_TEXT, Theme.BodySize - 2, Theme.DialogBody);
-        tipText.Rect.Stretch(30, 60, 30, 210);
+        tipText.Rect.Stretch(30, 150, 30, 30);
         var invite2 = UiBuilder.Button(tip, "InviteButton2", "Invite", new Vector2(300, DialogFrame.ButtonHeight), Theme.Accent, Color.White, IconKind.Plus, Theme.ButtonTextSize);
-        invite2.Rect.Place(new Vector2(0.5f, 0), new Vector2(300, DialogFrame.ButtonHeight), new Vector2(0, 80), new Vector2(0.5f, 0.5f));
+        invite2.Rect.Place(new Vector2(0.5f, 0), new Vector2(300, DialogFrame.ButtonHeight), new Vector2(0, 75), new Vector2(0.5f, 0.5f));
 
         // The panel goes on first: when the clone is created it binds its buttons, then the dialog hands it the frame.
         var panel = root.AddComponent<Vornel_InvitePanel>();
@@ -163,11 +170,10 @@ public static class InviteDialogTemplate
         return text;
     }
 
-    private static Button SidePillButton(SceneObject parent, string name, string label, float centerFromTop)
+    private static Button SidePillButton(SceneObject parent, string name, string label, float centerFromTop, Vector2 size)
     {
-        var size = new Vector2(SidePill, BoxHeight);
-        var button = UiBuilder.Button(parent, name, label, size, Theme.ButtonPrimary, Color.White, fontSize: 30);
-        button.Rect.Place(new Vector2(1, 1), size, new Vector2(-Inset - SidePill / 2, -centerFromTop), new Vector2(0.5f, 0.5f));
+        var button = UiBuilder.Button(parent, name, label, size, Theme.ButtonPrimary, Color.White, fontSize: 28);
+        button.Rect.Place(new Vector2(1, 1), size, new Vector2(-Inset - size.X / 2, -centerFromTop), new Vector2(0.5f, 0.5f));
         return button;
     }
 

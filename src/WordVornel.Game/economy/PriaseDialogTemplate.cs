@@ -31,7 +31,7 @@ public static class PriaseDialogTemplate
         var stars = new SceneObject[5];
         for (var i = 0; i < 5; i++)
         {
-            var button = UiBuilder.Image(w, "StarButton" + (i + 1), new Vector2(StarSide), Color.Clear).Object.AddComponent<Button>();
+            var button = UiBuilder.Image(w, "StarButton" + (i + 1), new Vector2(StarSide), Color.Clear, SpriteShape.RoundedRect, StarSide / 2).Object.AddComponent<Button>();
             button.Rect.Place(new Vector2(0.5f, 1), new Vector2(StarSide), new Vector2((i - 2) * StarStep, -250), new Vector2(0.5f, 0.5f));
             UiBuilder.Icon(button.Object, "Empty", IconKind.Star, StarSide * 0.72f, EmptyStar);
             var full = UiBuilder.Icon(button.Object, "Star", IconKind.Star, StarSide, Theme.Coin);

@@ -16,9 +16,9 @@ public static class HomeSocialLayout
     public const string PANEL_TITLE = "Play with Friends";
     public const string PANEL_TEXT = "Share the game, or invite friends with your code.";
     public static readonly Vector2 FriendsSize = new(236, 84);
-    public static readonly Vector2 PanelSize = new(680, 440);
+    public static readonly Vector2 PanelSize = new(680, 400);
     public const float FriendsY = 262;
-    public const float PanelInY = 250;
+    public const float PanelInY = 290;
     private static readonly Color Glass = new(1f, 1f, 1f, 0.16f);
 
     public static Vornel_SocialRegion Build(SceneObject root, Vornel_HomeScene scene)
@@ -66,7 +66,7 @@ public static class HomeSocialLayout
         close.Rect.Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-44, -44), new Vector2(0.5f, 0.5f));
         var hint = UiBuilder.Label(panel.Object, "SocialHint", "Esc closes", Theme.SmallSize, Theme.DialogHint);
         hint.Wrap = false;
-        DialogFrame.PlaceTop(hint.Object, new Vector2(PanelSize.X - 80, 32), 350);
+        DialogFrame.PlaceTop(hint.Object, new Vector2(PanelSize.X - 80, 32), 340);
         panel.Object.SetActive(false);
 
         var region = root.AddComponent<Vornel_SocialRegion>();

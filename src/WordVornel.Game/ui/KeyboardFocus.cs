@@ -83,10 +83,17 @@ public sealed class KeyboardFocus : Component
                 b.OnClick.Invoke();
                 return;
             case InputField field when Usable(field):
-                field.Activate();
+                // Next frame: the field itself would read this Enter as the end of the edit.
+                StartRoutine(ActivateLater(field));
                 return;
         }
         if (mainButton?.Invoke() is { } main && Usable(main)) main.OnClick.Invoke();
+    }
+
+    private static System.Collections.IEnumerator ActivateLater(InputField field)
+    {
+        yield return null;
+        if (Usable(field)) field.Activate();
     }
 
     public static bool Usable(Component c) => !c.IsDestroyed && c.Object.ActiveInHierarchy && c switch

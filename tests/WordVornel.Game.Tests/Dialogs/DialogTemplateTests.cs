@@ -43,6 +43,9 @@ public sealed class DialogTemplateTests
             DialogType.Win => typeof(Vornel_ResultPanel),
             DialogType.CashReward => typeof(Vornel_CashRewardPanel),
             DialogType.ExtraWord => typeof(Vornel_ExtraWordPanel),
+            DialogType.InviteFriends => typeof(Vornel_InvitePanel),
+            DialogType.Priase or DialogType.RateGame => typeof(Vornel_PriasePanel),
+            DialogType.ContackUs => typeof(Vornel_ContackUsPanel),
             _ => typeof(Vornel_BasePanel),
         };
         Assert.IsType(expected, panel);
