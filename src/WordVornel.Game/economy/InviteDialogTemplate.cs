@@ -85,6 +85,8 @@ public static class InviteDialogTemplate
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 10;
         layout.ControlChildWidth = true;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
         layout.FitHeight = true;
         scroll.Object.SetActive(false);
 

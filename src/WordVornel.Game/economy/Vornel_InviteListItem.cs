@@ -69,6 +69,9 @@ public sealed class Vornel_InviteListItem : Component
     private static string TextOf(JsonObject data, string key) =>
         data[key] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : "";
 
+    // A value made in code holds its own number type and a parsed one holds JSON: its text reads both.
     private static long NumberOf(JsonObject data, string key) =>
-        data[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<long>(out var n) ? n : 0;
+        data[key] is JsonValue v && v.GetValueKind() == JsonValueKind.Number
+        && double.TryParse(v.ToJsonString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? (long)n : 0;
 }
