@@ -248,4 +248,41 @@ public sealed class SocialScreensTests : IDisposable
         game.Until(() => Vornel_PanelManager.instance!.IsDialogShowing() != true, "the contact card to close", 120);
         Assert.Empty(game.Problems);
     }
+    [Fact]
+    public void The_keyboard_reaches_the_friends_panel_and_the_invite_card_and_shows_where_it_is()
+    {
+        game.BootToHome();
+        // Settings, then Play (the rating button is hidden at level 1), then Friends.
+        foreach (var _ in Enumerable.Range(0, 3)) Host.PressKey(Key.Tab);
+        Assert.Equal("FriendsButton", Host.Scenes.Find(KeyboardFocus.RING_NAME)?.Parent?.Name);
+        Host.PressKey(Key.Enter);
+        Host.RunFor(Vornel_SocialRegion.SLIDE_SECONDS + 0.1);
+        Assert.True(Region.isShowing);
+        // The home screen under the panel has let go of the keys: its ring is gone.
+        Assert.Null(Host.Scenes.Find(KeyboardFocus.RING_NAME));
+
+        // Enter with nothing in the ring presses the panel's main button: the invite card.
+        Host.PressKey(Key.Enter);
+        game.Until(() => Vornel_PanelManager.instance!.current is Vornel_InvitePanel { isShowing: true } p && p.IsIdle(), "the invite card", 120);
+        var invite = (Vornel_InvitePanel)Vornel_PanelManager.instance!.current!;
+        // Copy code, copy link, invite, then the friend's code field, which Enter opens for typing.
+        foreach (var _ in Enumerable.Range(0, 4)) Host.PressKey(Key.Tab);
+        Host.PressKey(Key.Enter);
+        Assert.True(invite.inputCode!.IsFocused);
+        Host.ScriptedInput.Type("AB12");
+        Host.Step();
+        Host.PressKey(Key.Enter);
+        Assert.False(invite.inputCode.IsFocused);
+        Assert.Equal("AB12", invite.inputCode.Text);
+        Host.PressKey(Key.Tab);
+        Host.PressKey(Key.Enter);
+        Assert.Contains(Vornel_InvitePanel.INPUT_ERROR, Toasts());
+
+        Host.PressKey(Key.Escape);
+        game.Until(() => Vornel_PanelManager.instance!.IsDialogShowing() != true, "the invite card to close", 120);
+        Assert.True(Region.isShowing, "the panel under the card is still there");
+        Host.PressKey(Key.Escape);
+        Assert.False(Region.isShowing);
+        Assert.Null(QuitPrompt.Showing(Host));
+    }
 }
