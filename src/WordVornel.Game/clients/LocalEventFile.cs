@@ -14,6 +14,8 @@ public static class LocalEventFile
 {
     public const string FileName = "social-events.jsonl";
     public const string LogPrefix = "local event: ";
+    /// <summary>No byte-order mark: every line, the first too, is a JSON object as it stands.</summary>
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string PathFor(GameHost host) => Path.Combine(host.Options.DataFolder, FileName);
 
@@ -24,7 +26,7 @@ public static class LocalEventFile
         host.Log.Info(LogPrefix + line);
         try
         {
-            File.AppendAllText(PathFor(host), line + "\n", Encoding.UTF8);
+            File.AppendAllText(PathFor(host), line + "\n", Utf8);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -34,6 +34,7 @@ public sealed class SocialNetworkTests : IDisposable
         Assert.True(manager.Client.IsInitialized);
 
         var activate = Assert.Single(Events());
+        Assert.Equal((byte)'{', File.ReadAllBytes(LocalEventFile.PathFor(Host))[0]);
         Assert.Equal("social", activate.GetProperty("source").GetString());
         Assert.Equal(Vornel_FacebookManager.ACTIVATE_APP_EVENT, activate.GetProperty("event").GetString());
         Assert.Equal(JsonValueKind.Null, activate.GetProperty("value").ValueKind);
