@@ -134,8 +134,9 @@ public sealed class Vornel_DrawLine : Component
         if (points.Count > 1) DrawPoints();
     }
 
-    // Frames under a dialog or a definition card are skipped whole, a release included.
-    private static bool IsCovered() => Vornel_PanelManager.instance?.IsDialogShowing() == true || DefinitionCard.Open != null;
+    // Frames under a dialog, a definition card or the social panel are skipped whole, a release included.
+    private static bool IsCovered() =>
+        Vornel_PanelManager.instance?.IsDialogShowing() == true || DefinitionCard.Open != null || Vornel_SocialRegion.instance is { isShowing: true };
 
     private void Select()
     {

@@ -68,6 +68,8 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
     {
         if (isGameComplete) return;
         isGameComplete = true;
+        // The social network hears of every level won (once the platform manager has started it).
+        Vornel_FacebookManager.m_Instance?.AchievedLevel();
         Vornel_Timer.ScheduleCallback(this, COMPLETE_DELAY, ShowCompletion);
         Vornel_SoundManager.instance?.Play(Vornel_SoundManager.Others.Win, 1f);
     }

@@ -28,6 +28,16 @@ public sealed record GameServices
     /// <summary>Puts the purchase service's client on its (inactive) scene object.</summary>
     public Func<SceneObject, StoreSwitches, IPurchaseClient> PurchaseClient { get; init; } =
         static (obj, switches) => obj.AddComponent(new DesktopTestStore { Switches = switches });
+    /// <summary>How the stand-in social network starts.</summary>
+    public SocialSwitches Social { get; init; } = new();
+    /// <summary>Makes the social network's client; called once, when the platform manager starts it.</summary>
+    public Func<GameHost, SocialSwitches, ISocialClient> SocialClient { get; init; } =
+        static (host, switches) => DesktopSocialClient.Create(host, switches);
+    /// <summary>What the stand-in attribution service reports for this install.</summary>
+    public AttributionSwitches Attribution { get; init; } = new();
+    /// <summary>Makes the attribution client; called once, when the first scene's service objects are built.</summary>
+    public Func<GameHost, AttributionSwitches, IAttributionClient> AttributionClient { get; init; } =
+        static (host, switches) => DesktopAttributionClient.Create(host, switches);
     /// <summary>The road to the host's native side.</summary>
     public Func<GameHost, INativeBridge?> NativeBridge { get; init; } = static host => new DesktopNativeBridge(host);
     /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>

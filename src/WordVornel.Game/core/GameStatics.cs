@@ -39,5 +39,9 @@ public static class GameStatics
         Vornel_VipDialog.ResetForTests();
         Vornel_TapjoyManager.ResetForTests();
         IronSourceManager.ResetForTests();
+        Vornel_FacebookManager.m_Instance = null;
+        Vornel_AppsFlyerManager.Instance = null;
+        Vornel_SocialRegion.instance = null;
+        Vornel_InvitePanel.UseCount = 0;
     }
 }

@@ -45,6 +45,11 @@ public sealed class PublisherConfig
     public string? PrivacyUrl => GetString("PrivacyUrl");
     public string? ConfigHost => GetString("ConfigHost");
     public string? StoreUrl => GetString("StoreUrl");
+    /// <summary>The store's details page of the game, without its "id" (the installed package is added).</summary>
+    public string? StorePage => GetString("StorePage");
+    public string? ContactEmail => GetString("ContactEmail");
+    /// <summary>The game's display title, as the invitation names it.</summary>
+    public string? ProductName => GetString("ProductName");
 
     /// <summary>A text setting, or null when it is absent or not a text.</summary>
     public string? GetString(string key) =>

@@ -97,6 +97,7 @@ public sealed class Vornel_CashRewardDialog : Vornel_BaseDialog
         if (paid) return;
         paid = true;
         Vornel_Utils.SetCash(Vornel_Utils.GetCash() + _addCash);
+        Vornel_FacebookManager.m_Instance?.AnalyticsCash();
         panel?.Close();
         Vornel_Prefs.SetIsGetCashReward(1);
         Vornel_PlatformManager.Instance?.AskInterstitial(InterstitialAdPos.CashCollect);
@@ -125,6 +126,7 @@ public sealed class Vornel_CashRewardDialog : Vornel_BaseDialog
         paid = true;
         var cash = DOUBLE * _addCash;
         Vornel_Utils.SetCash(Vornel_Utils.GetCash() + cash);
+        Vornel_FacebookManager.m_Instance?.AnalyticsCash();
         panel?.Close();
         Vornel_Prefs.SetIsGetCashReward(1);
         SetButtonsInteractable(false);

@@ -67,6 +67,7 @@ public static class HomeSceneLayout
         scene.cashBtn = cash.Object.GetComponent<Button>();
         scene.SettingBtn = settings;
         scene.playText = playText;
+        HomeSocialLayout.Build(root, scene);
         setup.SetActive(true);
         return scene;
     }

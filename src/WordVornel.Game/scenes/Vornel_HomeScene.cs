@@ -63,15 +63,6 @@ public sealed class Vornel_HomeScene : Component
     }
 
     /// <summary>"Level n" with the catalogue number of the unlocked level, or "Play" when there is none.</summary>
-    /// <summary>Enter plays, as the big button does, while nothing covers the screen.</summary>
-    protected override void Update()
-    {
-        if (wp_play == null || !Host.Input.GetKeyDown(Key.Enter)) return;
-        if (Vornel_PanelManager.instance?.IsDialogShowing() == true || Vornel_ScreenHelper.instance?.IsCovering == true) return;
-        if (Clients.QuitPrompt.Showing(Host) != null || !wp_play.IsInteractable) return;
-        if (Host.Keys.TryUse(Key.Enter)) wp_play.OnClick.Invoke();
-    }
-
     public static string PlayLabel()
     {
         var level = Vornel_LevelProgression.UnlockedInCatalogue() is { } at ? Vornel_Utils.Load(at.World, at.SubWorld, at.Level).level : 0;

@@ -5,14 +5,16 @@ namespace WordVornel.Game;
 
 /// <summary>
 /// Builds the persistent service objects of the first scene: the ad service's client, the ad helper
-/// with the publisher's ad units, the platform manager with the native bridge, and the purchase
-/// manager, then the two offerwall clients with their managers. Each is configured while inactive and then activated, so its creation sees its fields.
+/// with the publisher's ad units, the platform manager with the native bridge, the purchase
+/// manager, the two offerwall clients with their managers, and the attribution manager. Each is
+/// configured while inactive and then activated, so its creation sees its fields.
 /// </summary>
 public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHelper MoPub, Vornel_PlatformManager Platform, Vornel_PurchaserManager Purchaser)
 {
     public const string IronSourceKeySetting = "IronSourceAppKey";
     public Vornel_TapjoyManager? Tapjoy { get; init; }
     public IronSourceManager? IronSource { get; init; }
+    public Vornel_AppsFlyerManager? AppsFlyer { get; init; }
 
     public const string BannerKey = "MoPubBannerAdUnit";
     public static readonly string[] InterstitialKeys = ["MoPubInterstitialAdUnit", "MoPubInterstitialAdUnit2"];
@@ -60,6 +62,12 @@ public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHel
         IronSourceManager.appKey = settings.GetString(IronSourceKeySetting) ?? "";
         if (IronSourceManager.appKey.Length == 0) host.Log.Warning($"the publisher settings have no {IronSourceKeySetting}; the tokens offerwall stays unavailable");
 
+        var appsFlyerObject = new SceneObject(host, Vornel_AppsFlyerManager.OBJECT_NAME, active: false);
+        var appsFlyer = appsFlyerObject.AddComponent(new Vornel_AppsFlyerManager
+        {
+            client = services.AttributionClient(host, services.Attribution),
+        });
+
         clientObject.SetActive(true);
         moPubObject.SetActive(true);
         platformObject.SetActive(true);
@@ -69,7 +77,8 @@ public sealed record ServiceObjects(IAdMediationClient AdClient, Vornel_MoPubHel
         tapjoyObject.SetActive(true);
         ironSourceClientObject.SetActive(true);
         ironSourceObject.SetActive(true);
-        return new ServiceObjects(client, moPub, platform, purchaser) { Tapjoy = tapjoy, IronSource = ironSource };
+        appsFlyerObject.SetActive(true);
+        return new ServiceObjects(client, moPub, platform, purchaser) { Tapjoy = tapjoy, IronSource = ironSource, AppsFlyer = appsFlyer };
     }
 
     // The key is named when it is missing; the value never reaches the log.

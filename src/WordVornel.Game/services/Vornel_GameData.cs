@@ -5,6 +5,7 @@ public sealed class Vornel_GameData
 {
     public const string SWITCH_ON = "1";
     public const int INTERSTITIAL_SLOTS = 12;
+    public const string DEFAULT_PRODUCT_NAME = "Word Vornel";
 
     private static Vornel_GameData? instance;
 
@@ -12,7 +13,7 @@ public sealed class Vornel_GameData
 
     public int ProductId = 10;
     /// <summary>The display title, used in the invitation text.</summary>
-    public string ProductName = "Word Vornel";
+    public string ProductName = PublisherConfig.Current.ProductName ?? DEFAULT_PRODUCT_NAME;
     public bool CashOpen;
     /// <summary>Shown in the pause dialog when not 0.</summary>
     public int UserId;

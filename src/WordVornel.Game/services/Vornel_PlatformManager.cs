@@ -47,6 +47,8 @@ public sealed partial class Vornel_PlatformManager : Component
 
     private void Init()
     {
+        // The social network starts first, so the platform's start-up is already counted by it.
+        Vornel_FacebookManager.Instance().InitFB();
         _platform?.Init(_ajo);
     }
 

@@ -124,10 +124,35 @@ public static class GameCommandLine
             },
         };
 
+        var social = new Option<string?>("--social")
+        {
+            Description = "Whether the stand-in social network starts: ok or fail (its events go to a file in the data folder)",
+            HelpName = "STATE",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WordVornel.Game.Clients.SocialSwitches.TryParse(token, out _, out var error)) return token;
+                result.AddError(error);
+                return null;
+            },
+        };
+        var attribution = new Option<string?>("--attribution")
+        {
+            Description = "What the stand-in attribution service reports for this install: organic, nonorganic or error",
+            HelpName = "RESULT",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WordVornel.Game.Clients.AttributionSwitches.TryParse(token, out _, out var error)) return token;
+                result.AddError(error);
+                return null;
+            },
+        };
+
         var root = new RootCommand("Word Vornel, a word-connect puzzle game")
         {
             dataDir, window, headless, frames, screenshot, autoplay, ads, offline, configUrl,
-            offerwalls, store, storeDays,
+            offerwalls, store, storeDays, social, attribution,
         };
         root.SetAction(parse =>
         {
@@ -149,6 +174,8 @@ public static class GameCommandLine
                 ConfigUrl = parse.GetValue(configUrl),
                 Store = parse.GetValue(store),
                 StoreDays = parse.GetValue(storeDays),
+                Social = parse.GetValue(social),
+                Attribution = parse.GetValue(attribution),
             });
         });
         // Sub-commands (catalogue tools, diagnostics) go here.

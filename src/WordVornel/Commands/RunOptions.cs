@@ -32,4 +32,8 @@ public sealed record RunOptions
     public double? StoreDays { get; init; }
     /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>
     public string? ConfigUrl { get; init; }
+    /// <summary>Whether the stand-in social network starts: ok or fail.</summary>
+    public string? Social { get; init; }
+    /// <summary>What the stand-in attribution service reports: organic, nonorganic or error.</summary>
+    public string? Attribution { get; init; }
 }

@@ -47,6 +47,9 @@ public sealed class DialogTemplateTests
             DialogType.WatchPanel => typeof(Vornel_FreePanel),
             DialogType.Shop => typeof(Vornel_ShopPanel),
             DialogType.Vip => typeof(Vornel_VipPanel),
+            DialogType.InviteFriends => typeof(Vornel_InvitePanel),
+            DialogType.Priase or DialogType.RateGame => typeof(Vornel_PriasePanel),
+            DialogType.ContackUs => typeof(Vornel_ContackUsPanel),
             _ => typeof(Vornel_BasePanel),
         };
         Assert.IsType(expected, panel);

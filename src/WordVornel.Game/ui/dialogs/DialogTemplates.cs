@@ -36,6 +36,9 @@ public static class DialogTemplates
         DialogType.Shop => ShopDialogTemplate.Build,
         DialogType.Vip => VipDialogTemplate.Build,
         DialogType.SettingPanel or DialogType.Settings => root => SettingPanelTemplate.Build(root, type),
+        DialogType.InviteFriends => InviteDialogTemplate.Build,
+        DialogType.Priase or DialogType.RateGame => root => PriaseDialogTemplate.Build(root, type),
+        DialogType.ContackUs => ContackUsDialogTemplate.Build,
         _ => root => PlainDialogTemplate.Build(root, type, Title(type)),
     };
 
