@@ -59,7 +59,7 @@ public sealed class ExtraWordList : Component
             rows[^1].Add((pill.Object, w));
             used += (used > 0 ? PILL_GAP : 0) + w;
             shown.Add(word);
-            pill.OnClick.AddListener(() => DefinitionCard.Show(Host, word));
+            pill.OnClick.AddListener(() => InfoCard.Show(Host, word));
         }
         for (var r = 0; r < rows.Count; r++) Centre(rows[r], -r * (PILL_HEIGHT + ROW_GAP));
     }

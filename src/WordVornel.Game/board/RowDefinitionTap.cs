@@ -10,7 +10,7 @@ public sealed class RowDefinitionTap : Component, IPointerClickHandler
     public void OnPointerClick(PointerEventData e)
     {
         if (line is not { isShown: true }) return;
-        if (Vornel_PanelManager.instance?.IsDialogShowing() == true || DefinitionCard.Open != null) return;
-        DefinitionCard.Show(Host, line.answer);
+        if (Vornel_PanelManager.instance?.IsDialogShowing() == true || InfoCard.Open != null) return;
+        InfoCard.Show(Host, line.answer);
     }
 }

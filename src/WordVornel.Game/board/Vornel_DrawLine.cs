@@ -136,7 +136,7 @@ public sealed class Vornel_DrawLine : Component
 
     // Frames under a dialog, a definition card or the social panel are skipped whole, a release included.
     private static bool IsCovered() =>
-        Vornel_PanelManager.instance?.IsDialogShowing() == true || DefinitionCard.Open != null || Vornel_SocialRegion.instance is { isShowing: true };
+        Vornel_PanelManager.instance?.IsDialogShowing() == true || InfoCard.Open != null || Vornel_SocialRegion.instance is { isShowing: true };
 
     private void Select()
     {

@@ -58,7 +58,7 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
     protected override void Update()
     {
         // An open dialog takes the back key itself (it closes); so does a word being typed (it is dropped).
-        if (Vornel_PanelManager.instance is not { } panels || panels.IsDialogShowing() || DefinitionCard.Open != null) return;
+        if (Vornel_PanelManager.instance is not { } panels || panels.IsDialogShowing() || InfoCard.Open != null) return;
         if (Host.Input.GetKeyDown(Key.Escape) && Host.Scenes.FindFirst<KeyboardTracing>() is { IsTyping: true }) return;
         if (Host.Keys.TryUse(Key.Escape)) panels.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
     }

@@ -95,6 +95,7 @@ public sealed class Vornel_GameScene : Component
 
     protected override void Start()
     {
+        SubChapterMoment.ShowIfNew(this);
         var platform = Vornel_PlatformManager.Instance;
         platform?.ShowBanner(BANNER_DELAY);
         platform?.InitVideoReward(VideoRewardAdPos.FreeHint);

@@ -35,7 +35,7 @@ public static class GameStatics
         Vornel_ExtraWord.ResetForTests();
         Vornel_PurchaserManager.ResetForTests();
         DefinitionBook.ResetForTests();
-        DefinitionCard.ResetForTests();
+        InfoCard.ResetForTests();
         Vornel_VipDialog.ResetForTests();
         Vornel_TapjoyManager.ResetForTests();
         IronSourceManager.ResetForTests();

@@ -179,6 +179,8 @@ public sealed class AutoplayDriver : Component
         if (pan == null || pan == previous || pan.IsDestroyed || pan.numLetters == 0 || pan.letterTexts.Count != pan.numLetters) return null;
         if (Vornel_WordRegion.instance is not { lines.Count: > 0 }) return null;
         if (Vornel_ScreenHelper.instance?.IsCovering == true || Vornel_PanelManager.instance?.IsDialogShowing() == true) return null;
+        // A card between sub-chapters closes by itself; the finger waits for it as a player would.
+        if (InfoCard.Open != null) return null;
         return pan;
     }
 

@@ -7,7 +7,7 @@ namespace WordVornel.Game.Tests.LevelPlay;
 /// <summary>Definitions from the offline dictionary: a found row's, an extra word's, and a word the dictionary lacks.</summary>
 public sealed class DefinitionTests
 {
-    private static string CardTitle(GameHost host) => DefinitionCard.Open!.Object.FindDeep("Title")!.GetComponent<Text>()!.Value;
+    private static string CardTitle(GameHost host) => InfoCard.Open!.Object.FindDeep("Title")!.GetComponent<Text>()!.Value;
 
     [Fact]
     public void A_tap_on_a_found_row_shows_its_senses_a_hidden_row_shows_nothing_and_the_card_keeps_the_pan_still()
@@ -24,13 +24,13 @@ public sealed class DefinitionTests
         game.Host.RunFor(1);
 
         game.Host.Tap(game.Host.ScreenCenterOf(region.lines[1].cells[0].Object));
-        Assert.Null(DefinitionCard.Open);
+        Assert.Null(InfoCard.Open);
         game.Host.Tap(game.Host.ScreenCenterOf(found.cells[1].Object));
 
-        Assert.NotNull(DefinitionCard.Open);
+        Assert.NotNull(InfoCard.Open);
         Assert.Equal(found.answer, CardTitle(game.Host));
-        Assert.Equal(DefinitionBook.Describe(found.answer), DefinitionCard.Open!.senses!.Value);
-        Assert.Contains(": ", DefinitionCard.Open.senses.Value);
+        Assert.Equal(DefinitionBook.Describe(found.answer), InfoCard.Open!.senses!.Value);
+        Assert.Contains(": ", InfoCard.Open.senses.Value);
         // Under the card the pan does not trace.
         game.Trace(region.lines[1].answer);
         game.Host.PointerUp();
@@ -38,7 +38,7 @@ public sealed class DefinitionTests
 
         game.Host.PressKey(Key.Escape);
         game.Host.Step();
-        Assert.Null(DefinitionCard.Open);
+        Assert.Null(InfoCard.Open);
         Assert.False(Vornel_PanelManager.instance!.IsDialogShowing(), "Escape closed the card, not the next thing under it");
         Assert.Empty(game.Problems);
     }
@@ -74,11 +74,11 @@ public sealed class DefinitionTests
 
         Assert.Equal(["EAST", "SEAT"], list.shown);
         fx.Host.Click("Extra_SEAT");
-        Assert.NotNull(DefinitionCard.Open);
-        Assert.Equal("SEAT", DefinitionCard.Open!.word);
+        Assert.NotNull(InfoCard.Open);
+        Assert.Equal("SEAT", InfoCard.Open!.word);
         fx.Host.PressKey(Key.Escape);
         fx.Host.Step();
-        Assert.Null(DefinitionCard.Open);
+        Assert.Null(InfoCard.Open);
         Assert.True(fx.Showing(DialogType.ExtraWord), "closing the card leaves the dialog under it open");
     }
 

@@ -36,7 +36,7 @@ public sealed class Vornel_PanelManager : Component
     protected override void Update()
     {
         // An offerwall, a sheet or a definition card over the dialogs has the keyboard: its presses are its own.
-        if (!IsDialogShowing() || Clients.OfferwallOverlay.IsShowing(Host) || TopOverlay.IsOpen(Host) || DefinitionCard.Open != null) return;
+        if (!IsDialogShowing() || Clients.OfferwallOverlay.IsShowing(Host) || TopOverlay.IsOpen(Host) || InfoCard.Open != null) return;
         // A dialog with a focus ring of its own presses what the ring holds; the others, their main button.
         if (Host.Input.GetKeyDown(Key.Enter) && current is { isShowing: true } shown && shown.Object.GetComponentInChildren<KeyboardFocus>() == null
             && MainButton.In(shown.Object) is { } main && Host.Keys.TryUse(Key.Enter))

@@ -5,34 +5,42 @@ using WordVornel.Game.Look;
 namespace WordVornel.Game;
 
 /// <summary>
-/// A card with a word and its senses, above the board and the dialogs. OK, a tap on the dim,
-/// Escape or Enter closes it; while it shows, the pan does not trace.
+/// A short card above the board and the dialogs: a word and its senses, or the sub-chapter just
+/// completed. OK, a tap on the dim, Escape or Enter closes it (some close by themselves); while it
+/// shows, the pan does not trace.
 /// </summary>
-public sealed class DefinitionCard : Component, IPointerClickHandler
+public sealed class InfoCard : Component, IPointerClickHandler
 {
-    public const string NAME = "DefinitionCard";
+    public const string NAME = "InfoCard";
     public const string OK = "OK";
     /// <summary>Above the dialogs, below the toast.</summary>
     public const int SORTING_ORDER = DialogFrame.DialogSortingOrder + 50;
     public static readonly Vector2 CardSize = new(600, 460);
 
     /// <summary>The card on screen, if any.</summary>
-    public static DefinitionCard? Open;
+    public static InfoCard? Open;
 
     public string word = "";
     public Text? senses;
 
-    public static DefinitionCard Show(GameHost host, string word)
+    /// <summary>Closes by itself after this many seconds of real time (0: only when asked).</summary>
+    public float closeAfter;
+    private double shownAt;
+
+    /// <summary>The word's definition card.</summary>
+    public static InfoCard Show(GameHost host, string word) => Show(host, word.ToUpperInvariant(), DefinitionBook.Describe(word), word);
+
+    public static InfoCard Show(GameHost host, string title, string message, string word = "", float closeAfter = 0)
     {
         Open?.Close();
         var canvas = Canvas.CreateRoot(host, NAME, Theme.DesignWidth, Theme.DesignHeight, SortingLayers.Overlay, SORTING_ORDER);
         canvas.Object.AddComponent<ScreenFillCanvas>();
-        var card = SceneCard.Build(canvas.Object, "Panel", word.ToUpperInvariant(), DefinitionBook.Describe(word), CardSize);
+        var card = SceneCard.Build(canvas.Object, "Panel", title, message, CardSize);
         card.Message.Alignment = TextAnchor.UpperLeft;
         card.Message.Rect.Place(new Vector2(0.5f, 1), new Vector2(CardSize.X - 80, 230), new Vector2(0, -84), new Vector2(0.5f, 1));
         var ok = card.AddButton("CloseButton", OK, IconKind.Check);
         card.Panel.SetActive(true);
-        var shown = card.Panel.AddComponent(new DefinitionCard { word = word, senses = card.Message });
+        var shown = card.Panel.AddComponent(new InfoCard { word = word, senses = card.Message, closeAfter = closeAfter, shownAt = host.Time.RealTime });
         ok.OnClick.AddListener(shown.Close);
         Open = shown;
         Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
@@ -42,6 +50,7 @@ public sealed class DefinitionCard : Component, IPointerClickHandler
     protected override void Update()
     {
         if (Host.Keys.TryUse(Key.Escape) || Host.Keys.TryUse(Key.Enter)) Close();
+        else if (closeAfter > 0 && Host.Time.RealTime - shownAt >= closeAfter) Close();
     }
 
     // A tap on the dim around the card closes it; the card itself takes its own taps.

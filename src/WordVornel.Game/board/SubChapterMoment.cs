@@ -1,0 +1,31 @@
+namespace WordVornel.Game;
+
+/// <summary>
+/// The moment between two sub-chapters: entering the first level of a sub-chapter for the first
+/// time (it is the furthest level), a card names the one just completed and the one that starts.
+/// It closes by itself, and is shown once per sub-chapter.
+/// </summary>
+public static class SubChapterMoment
+{
+    public const string SHOWN_KEY = "wordvornel_subchapter_card";
+    public const float SECONDS = 2.5f;
+
+    /// <summary>The card's title and message for the sub-chapter being entered, or null when there is no moment.</summary>
+    public static (string Title, string Message)? For(int subWorld, int level)
+    {
+        if (level != 0 || subWorld <= 0 || Vornel_Global.SubChapters is not { } parts || subWorld >= parts.Count) return null;
+        if (!Vornel_Prefs.IsLastLevel()) return null;
+        if (Vornel_Prefs.GetInt(SHOWN_KEY, 0) >= subWorld) return null;
+        var done = parts[subWorld - 1];
+        var next = parts[subWorld];
+        return ($"{done.name}: complete!", $"Next up: {next.name}, {next.levels.Count} levels.");
+    }
+
+    public static void ShowIfNew(Vornel_GameScene scene)
+    {
+        if (For(Vornel_GameState.currentSubWorld, Vornel_GameState.currentLevel) is not { } moment) return;
+        Vornel_Prefs.SetInt(SHOWN_KEY, Vornel_GameState.currentSubWorld);
+        Vornel_Prefs.Save();
+        InfoCard.Show(scene.Host, moment.Title, moment.Message, closeAfter: SECONDS);
+    }
+}

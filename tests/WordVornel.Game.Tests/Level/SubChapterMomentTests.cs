@@ -1,0 +1,39 @@
+using WordVornel.Engine;
+using WordVornel.Game;
+
+namespace WordVornel.Game.Tests.LevelPlay;
+
+/// <summary>The card between two sub-chapters: once, on the first entry of the next sub-chapter's first level.</summary>
+public sealed class SubChapterMomentTests : IDisposable
+{
+    private readonly LevelHost fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    private string? Title => InfoCard.Open?.Object.FindDeep("Title")?.GetComponent<Text>()?.Value;
+
+    [Fact]
+    public void Entering_a_new_sub_chapter_names_the_one_completed_once_and_the_card_closes_by_itself()
+    {
+        fx.Enter(1, 0, unlocked: (1, 0));
+
+        Assert.Equal("First: complete!", Title);
+        Assert.Contains("Next up: Last, 2 levels.", InfoCard.Open!.senses!.Value);
+        fx.Host.RunFor(SubChapterMoment.SECONDS + 0.1);
+        Assert.Null(InfoCard.Open);
+
+        fx.Restart();
+        fx.Enter(1, 0, unlocked: (1, 0));
+        Assert.Null(InfoCard.Open);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0)]   // the first sub-chapter has none before it
+    [InlineData(1, 1, 1, 1)]   // not its first level
+    [InlineData(1, 0, 1, 1)]   // replayed after the player has moved on
+    public void No_card_elsewhere(int subWorld, int level, int unlockedSubWorld, int unlockedLevel)
+    {
+        fx.Enter(subWorld, level, unlocked: (unlockedSubWorld, unlockedLevel));
+        Assert.Null(InfoCard.Open);
+    }
+}
