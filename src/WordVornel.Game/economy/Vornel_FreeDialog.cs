@@ -21,7 +21,7 @@ public sealed class Vornel_FreeDialog : Vornel_BaseDialog
     public Vornel_FreePanel? panel;
 
     private bool paid;
-    private Vornel_MoPubHelper? subscribedTo;
+    private VideoRewardListener? listener;
 
     protected override Vornel_BasePanel AddPanel()
     {
@@ -93,26 +93,7 @@ public sealed class Vornel_FreeDialog : Vornel_BaseDialog
 
     public void OnVedioClosedCallback(string _) => Host.Log.Debug(CLOSED_LOG);
 
-    private void Subscribe()
-    {
-        if (subscribedTo != null) return;
-        if (Vornel_MoPubHelper.Instance is not { } ads)
-        {
-            Host.Log.Warning("the free-coins dialog found no ad helper; its video cannot pay");
-            return;
-        }
-        ads.OnVedioCallback += OnVedioCallback;
-        ads.OnVedioFailedCallback += OnVedioFailedCallback;
-        ads.OnVedioClosedCallback += OnVedioClosedCallback;
-        subscribedTo = ads;
-    }
+    private void Subscribe() => (listener ??= new VideoRewardListener("free-coins dialog", OnVedioCallback, OnVedioFailedCallback, OnVedioClosedCallback)).Subscribe(Host);
 
-    private void Unsubscribe()
-    {
-        if (subscribedTo is not { } ads) return;
-        ads.OnVedioCallback -= OnVedioCallback;
-        ads.OnVedioFailedCallback -= OnVedioFailedCallback;
-        ads.OnVedioClosedCallback -= OnVedioClosedCallback;
-        subscribedTo = null;
-    }
+    private void Unsubscribe() => listener?.Unsubscribe();
 }

@@ -51,7 +51,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
     public bool _isVideoClick;
     public bool _isNextClick;
 
-    private Vornel_MoPubHelper? subscribedTo;
+    private VideoRewardListener? listener;
 
     protected override Vornel_BasePanel AddPanel()
     {
@@ -215,26 +215,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         }
     }
 
-    private void Subscribe()
-    {
-        if (subscribedTo != null) return;
-        if (Vornel_MoPubHelper.Instance is not { } ads)
-        {
-            Host.Log.Warning("the win dialog found no ad helper; its video cannot pay");
-            return;
-        }
-        ads.OnVedioCallback += OnVedioCallback;
-        ads.OnVedioFailedCallback += OnVedioFailedCallback;
-        ads.OnVedioClosedCallback += OnVedioClosedCallback;
-        subscribedTo = ads;
-    }
+    private void Subscribe() => (listener ??= new VideoRewardListener("win dialog", OnVedioCallback, OnVedioFailedCallback, OnVedioClosedCallback)).Subscribe(Host);
 
-    private void Unsubscribe()
-    {
-        if (subscribedTo is not { } ads) return;
-        ads.OnVedioCallback -= OnVedioCallback;
-        ads.OnVedioFailedCallback -= OnVedioFailedCallback;
-        ads.OnVedioClosedCallback -= OnVedioClosedCallback;
-        subscribedTo = null;
-    }
+    private void Unsubscribe() => listener?.Unsubscribe();
 }
