@@ -54,6 +54,9 @@ public sealed class EndOfCatalogueTests : IDisposable
     public void The_level_before_the_last_ends_with_the_reward_as_usual()
     {
         fx.Enter(1, 0, unlocked: (1, 0));
+        // The first entry of a sub-chapter opens with a card naming the one before; Enter closes it.
+        Assert.NotNull(InfoCard.Open);
+        fx.Host.PressKey(WordVornel.Engine.Key.Enter);
         fx.Trace("DOG");
         fx.Trace("GOD");
 
