@@ -54,6 +54,9 @@ public sealed class DefinitionTests
         game.UntilBackground(() => DefinitionBook.instance is { IsLoading: false }, "the dictionary to open");
 
         Assert.Contains(expected, DefinitionBook.Describe(word));
+        var card = InfoCard.Show(game.Host, word);
+        Assert.Equal(word.ToUpperInvariant(), CardTitle(game.Host));
+        Assert.Contains(expected, card.senses!.Value);
     }
 
     [Fact]
