@@ -113,6 +113,12 @@ public static class GameRunner
             else host.Log.Error($"no screenshot was written to {full}" + (host.Renderer is NullRenderer ? ": a headless run draws nothing" : ""));
         });
         host.Log.Info($"stopped after {loop.Frames} frames");
+        if (host.Store.SaveProblem is { } unsaved)
+        {
+            // The run itself may have gone well, but what it won is not on disk: that is no success.
+            error.WriteLine($"the progress of this run could not be saved: {unsaved}");
+            return Failed;
+        }
         if (autoplay is { Succeeded: false })
         {
             output.WriteLine($"autoplay did not finish: {autoplay.failure ?? $"the run ended after {autoplay.results.Count} of {autoplay.levels} levels"}");

@@ -1,0 +1,65 @@
+using WordVornel.Engine;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// Tells the player when progress stops reaching the disk, once, with the reason, and again when
+/// it is saved once more. While saves fail, every save the game makes tries again (each found word,
+/// each coin); this adds a try every <see cref="RETRY_SECONDS"/> so a quiet screen recovers too.
+/// </summary>
+public sealed class SaveWatch : Component
+{
+    public const float RETRY_SECONDS = 15f;
+    public const float FAILED_TOAST_SECONDS = 5f;
+    public const float SAVED_TOAST_SECONDS = 2.5f;
+    public const string FAILED_PREFIX = "Progress cannot be saved: ";
+    public const string FAILED_SUFFIX = ". The game keeps trying.";
+    public const string SAVED_AGAIN = "Progress is saved again.";
+
+    private double nextTry;
+    private SettingsStore? store;
+
+    /// <summary>What the player was last told; null while saves work.</summary>
+    public string? shownProblem;
+
+    protected override void Awake()
+    {
+        store = Host.Store;
+        store.SaveStateChanged += OnSaveStateChanged;
+        // A save that failed before this watch existed (during start-up) is told all the same.
+        if (store.SaveProblem is { } problem) OnSaveStateChanged(problem);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (store != null) store.SaveStateChanged -= OnSaveStateChanged;
+    }
+
+    private void OnSaveStateChanged(string? problem)
+    {
+        nextTry = Host.Time.RealTime + RETRY_SECONDS;
+        if (problem == null)
+        {
+            if (shownProblem == null) return;
+            shownProblem = null;
+            Tell(SAVED_AGAIN, SAVED_TOAST_SECONDS);
+            return;
+        }
+        if (shownProblem != null) return;
+        shownProblem = problem;
+        Tell(FAILED_PREFIX + problem + FAILED_SUFFIX, FAILED_TOAST_SECONDS);
+    }
+
+    private void Tell(string message, float seconds)
+    {
+        if (Vornel_Toast.instance is { } toast) toast.ShowMessage(message, seconds);
+        else Host.Log.Warning("no toast to show: " + message);
+    }
+
+    protected override void Update()
+    {
+        if (store?.SaveProblem == null || Host.Time.RealTime < nextTry) return;
+        nextTry = Host.Time.RealTime + RETRY_SECONDS;
+        store.Save();
+    }
+}
