@@ -4,12 +4,20 @@ using WordVornel.Engine;
 
 namespace WordVornel.Game;
 
-/// <summary>The remote configuration: fetched once per run, retried while it fails, applied once it arrives.</summary>
+/// <summary>
+/// The remote configuration: fetched once per run and applied once it arrives. A failing fetch (no
+/// answer, an error status, a body cut at the size cap or not UTF-8 text) is asked again after a
+/// wait that doubles from a second to a minute, at most <see cref="MAX_FETCHES"/> times a run, so a
+/// failing host is never hammered.
+/// </summary>
 public sealed partial class Vornel_PlatformManager
 {
     /// <summary>The document is a few hundred bytes; anything past this is refused unread.</summary>
     public const int MAX_CONFIG_BYTES = 64 * 1024;
-    public const float RETRY_SECONDS = 0.3f;
+    public const float FIRST_RETRY_SECONDS = 1f;
+    public const float MAX_RETRY_SECONDS = 60f;
+    /// <summary>Fetches a run makes at most, the first included; about four minutes of trying.</summary>
+    public const int MAX_FETCHES = 10;
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>
@@ -65,9 +73,18 @@ public sealed partial class Vornel_PlatformManager
         Host.Log.Debug("the remote configuration fetch failed: " + Redacted(failure, uri));
         if (_countTry == 3) Host.Log.Error("Can't get json content from server");
         _countTry++;
-        yield return Wait.RealSeconds(RETRY_SECONDS);
+        if (_countTry >= MAX_FETCHES)
+        {
+            Host.Log.Warning($"the remote configuration is not asked for again this run: {_countTry} fetches failed; the game goes on without it");
+            yield break;
+        }
+        yield return Wait.RealSeconds(RetryDelay(_countTry));
         StartRoutine(LoadPlatformConfig(url));
     }
+
+    /// <summary>The wait after the given number of failures: 1, 2, 4 ... seconds, never more than a minute.</summary>
+    public static float RetryDelay(int failures) =>
+        failures <= 1 ? FIRST_RETRY_SECONDS : MathF.Min(MAX_RETRY_SECONDS, FIRST_RETRY_SECONDS * MathF.Pow(2, MathF.Min(failures - 1, 16)));
 
     /// <summary>Error texts of the HTTP client can name the host; the host stays out of the log.</summary>
     private static string Redacted(string text, Uri uri) =>
@@ -113,6 +130,12 @@ public sealed partial class Vornel_PlatformManager
             return;
         }
         if (!string.Equals(info.DeviceId, Host.Platform.DeviceId, StringComparison.Ordinal)) return;
+        // All or nothing: one field out of range and none of it applies.
+        if (info.RangeError(Vornel_LevelProgression.IsInCatalogue) is { } wrong)
+        {
+            Host.Log.Error(wrong + "; the override is not applied");
+            return;
+        }
         Vornel_Prefs.UnlockedChapter = info.Chapter;
         Vornel_Prefs.UnlockedSubChapter = info.SubChapter;
         Vornel_Prefs.UnlockedLevel = info.Level;
