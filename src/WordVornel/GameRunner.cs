@@ -128,7 +128,7 @@ public static class GameRunner
         if (host.Store.SaveProblem is { } unsaved)
         {
             // The run itself may have gone well, but what it won is not on disk: that is no success.
-            error.WriteLine($"the progress of this run could not be saved: {unsaved}");
+            error.WriteLine($"the progress of this run could not be saved to {host.Store.Folder}: {unsaved}");
             return Failed;
         }
         if (randomInput != null)

@@ -66,7 +66,7 @@ elif os.path.exists(main + ".bak"):
         corrupt = 1
 aside = sum(1 for n in os.listdir(data) if ".corrupt-" in n)
 
-state = json.load(open(state_path)) if os.path.exists(state_path) else {"pos": [0, 0], "wins": 0, "rows": 0, "aside": 0}
+state = json.load(open(state_path)) if os.path.exists(state_path) else {"pos": [0, 0], "wins": 0, "rows": 0, "aside": 0, "short": 0, "extra": 0}
 store = store or {}
 get = lambda k, d=0: store.get(k, {}).get("i", d)
 pos = [get("mirvo_unlocked_sub_chapter"), get("mirvo_unlocked_sub_chapter_level")]
@@ -75,11 +75,14 @@ rows = store.get("mirvo_level_progress", {}).get("s", "").count("1")
 coins, owed = get("coins", 100), get("mirvo_win_coins_owed")
 
 regressed = int(pos < state["pos"] or wins < state["wins"] or (pos == state["pos"] and rows < state["rows"]))
+# Every win pays ten coins (autoplay takes the next button); a shortfall once made stays, so only its growth is this kill's loss.
 expected = 100 + 10 * wins
-lost = max(0, expected - (coins + owed))
-over = max(0, coins + owed - expected)
+short = max(0, expected - (coins + owed))
+extra = max(0, coins + owed - expected)
+lost = max(0, short - state["short"])
+over = max(0, extra - state["extra"])
 corrupt += max(0, aside - state["aside"])
-json.dump({"pos": pos, "wins": wins, "rows": rows, "aside": aside}, open(state_path, "w"))
+json.dump({"pos": pos, "wins": wins, "rows": rows, "aside": aside, "short": short, "extra": extra}, open(state_path, "w"))
 print(corrupt, regressed, lost, over, wins, coins, owed, f"{pos[0]}/{pos[1]}")
 PY
 

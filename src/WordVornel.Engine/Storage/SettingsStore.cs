@@ -139,14 +139,15 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>Why, in a few words a player reads in one line; the log line beside it has the path and the system's message.</summary>
     private string Reason(Exception ex)
     {
         const int NoSpace = 28, QuotaExceeded = 122, ReadOnlyFileSystem = 30;
         var code = ex.HResult & 0xFFFF;
-        if (Directory.Exists(FilePath) || Directory.Exists(TempPath)) return $"a folder stands where the settings file {FilePath} should be";
-        if (ex is UnauthorizedAccessException || code == ReadOnlyFileSystem) return $"the data folder {Folder} cannot be written to";
-        if (code is NoSpace or QuotaExceeded || ex.Message.Contains("space", StringComparison.OrdinalIgnoreCase)) return $"the disk holding {Folder} is full";
-        return $"the settings file in {Folder} cannot be written ({ex.Message})";
+        if (Directory.Exists(FilePath) || Directory.Exists(TempPath)) return "a folder is in the way";
+        if (ex is UnauthorizedAccessException || code == ReadOnlyFileSystem) return "the folder is read-only";
+        if (code is NoSpace or QuotaExceeded || ex.Message.Contains("space", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
+        return "the file cannot be written";
     }
 
     private byte[] Serialize()

@@ -13,7 +13,6 @@ public sealed class SaveWatch : Component
     public const float FAILED_TOAST_SECONDS = 5f;
     public const float SAVED_TOAST_SECONDS = 2.5f;
     public const string FAILED_PREFIX = "Progress cannot be saved: ";
-    public const string FAILED_SUFFIX = ". The game keeps trying.";
     public const string SAVED_AGAIN = "Progress is saved again.";
 
     private double nextTry;
@@ -47,7 +46,8 @@ public sealed class SaveWatch : Component
         }
         if (shownProblem != null) return;
         shownProblem = problem;
-        Tell(FAILED_PREFIX + problem + FAILED_SUFFIX, FAILED_TOAST_SECONDS);
+        // One line the toast can hold; the log has the folder and the system's own words.
+        Tell(FAILED_PREFIX + problem, FAILED_TOAST_SECONDS);
     }
 
     private void Tell(string message, float seconds)

@@ -92,20 +92,14 @@ public sealed partial class Vornel_PlatformManager
             .Replace(uri.Host, "<config host>", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
-    /// Parses the document strictly; a document that does not parse changes nothing. A parsed one is
-    /// applied, and then its per-device override, whose failure leaves the document applied.
+    /// Reads the document field by field: one of the wrong type is refused with an error line and
+    /// keeps its default, the others still apply. A body that is no JSON object, or names a key
+    /// twice (which of the two would be meant?), changes nothing. A read document is applied, and
+    /// then its per-device override, whose failure leaves the document applied.
     /// </summary>
     public void ApplyPlatformConfig(string json)
     {
-        PlatformData? data = null;
-        try
-        {
-            data = JsonSerializer.Deserialize(json, ServicesJsonContext.Default.PlatformData);
-        }
-        catch (JsonException ex)
-        {
-            Host.Log.Error(ex.Message);
-        }
+        var data = ReadPlatformData(json);
         if (data == null)
         {
             Host.Log.Warning("Json content is empty or incorrect format");
@@ -116,6 +110,73 @@ public sealed partial class Vornel_PlatformManager
         Host.Log.Debug("this.GameData.Cash -------------------- >" + data.Cash);
         Host.Log.Debug(Host.Platform.DeviceId);
         if (data.DebugInfo.Length > 0) ApplyDebugInfo(data.DebugInfo);
+    }
+
+    private PlatformData? ReadPlatformData(string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException ex)
+        {
+            Host.Log.Error(ex.Message);
+            return null;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Host.Log.Error($"the remote configuration is a JSON {doc.RootElement.ValueKind}, not an object");
+                return null;
+            }
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (seen.Add(p.Name)) continue;
+                Host.Log.Error($"the remote configuration names '{p.Name}' twice");
+                return null;
+            }
+            var data = new PlatformData();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var v = p.Value;
+                var taken = p.Name switch
+                {
+                    nameof(PlatformData.Cash) => TryBool(v, b => data.Cash = b),
+                    nameof(PlatformData.Enable) => TryBool(v, b => data.Enable = b),
+                    nameof(PlatformData.VersionCode) => TryInt(v, n => data.VersionCode = n),
+                    nameof(PlatformData.CashLimitLevel) => TryInt(v, n => data.CashLimitLevel = n),
+                    nameof(PlatformData.CashDoubleLevel) => TryInt(v, n => data.CashDoubleLevel = n),
+                    nameof(PlatformData.DebugInfo) => v.ValueKind == JsonValueKind.String && Take(() => data.DebugInfo = v.GetString()!),
+                    // Keys the game does not know are left for other versions.
+                    _ => true,
+                };
+                if (!taken) Host.Log.Error($"the remote configuration's '{p.Name}' is a JSON {v.ValueKind} of the wrong type or range; it keeps its default");
+            }
+            return data;
+        }
+    }
+
+    private static bool TryBool(JsonElement v, Action<bool> set)
+    {
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+        set(v.GetBoolean());
+        return true;
+    }
+
+    private static bool TryInt(JsonElement v, Action<int> set)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n)) return false;
+        set(n);
+        return true;
+    }
+
+    private static bool Take(Action set)
+    {
+        set();
+        return true;
     }
 
     /// <summary>

@@ -222,7 +222,7 @@ public sealed class SettingsStoreTests : IDisposable
         var problem = Assert.Single(heard);
         Assert.NotNull(problem);
         Assert.Equal(problem, s.SaveProblem);
-        Assert.Contains("folder stands where", problem, StringComparison.Ordinal);
+        Assert.Equal("a folder is in the way", problem);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.True(s.HasUnsavedChanges);
 

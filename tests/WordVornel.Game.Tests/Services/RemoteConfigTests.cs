@@ -53,14 +53,44 @@ public sealed class RemoteConfigTests : IDisposable
     {
         { "invalid JSON", "{ \"Cash\": tru" },
         { "a list, not a record", "[true]" },
-        { "Cash as text", """{ "Cash": "true" }""" },
-        { "VersionCode with a fraction", """{ "VersionCode": 1.5 }""" },
-        { "VersionCode past 32 bits", """{ "VersionCode": 4294967296 }""" },
-        { "DebugInfo as a number", """{ "DebugInfo": 5 }""" },
-        { "DebugInfo null", """{ "DebugInfo": null }""" },
         { "Enable given twice", """{ "Enable": true, "Enable": false }""" },
         { "an empty body", "" },
     };
+
+    public static TheoryData<string, string> OneFieldRefused => new()
+    {
+        // what, the document: its one bad field keeps its default, the good ones apply
+        { "Cash as text", """{ "Cash": "true", "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+        { "Enable as a number", """{ "Enable": 0, "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+        { "VersionCode with a fraction", """{ "VersionCode": 1.5, "CashDoubleLevel": 12 }""" },
+        { "VersionCode past 32 bits", """{ "VersionCode": 4294967296, "CashDoubleLevel": 12 }""" },
+        { "CashLimitLevel as text", """{ "CashLimitLevel": "9", "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+        { "DebugInfo as a number", """{ "DebugInfo": 5, "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+        { "DebugInfo null", """{ "DebugInfo": null, "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFieldRefused))]
+    public void A_field_of_the_wrong_type_is_refused_alone_and_the_rest_of_the_document_applies(string what, string body)
+    {
+        using var server = new ConfigTestServer(body);
+        services.Host.Services = new GameServices { ConfigUrl = server.BaseUrl };
+        var platform = services.Platform();
+        services.RunUntil(() => platform.GameDatas != null, $"the document with {what} to be applied");
+
+        var data = platform.GameDatas!;
+        Assert.Equal(12, data.CashDoubleLevel);
+        Assert.Equal(what.StartsWith("VersionCode", StringComparison.Ordinal) ? 0 : 300, data.VersionCode);
+        // The refused field holds its default.
+        Assert.False(data.Cash);
+        Assert.True(data.Enable);
+        Assert.Equal(50, data.CashLimitLevel);
+        Assert.Equal("", data.DebugInfo);
+        var error = Assert.Single(services.Log.Errors);
+        Assert.Contains("keeps its default", error.Text, StringComparison.Ordinal);
+        Host.Step(5);
+        Assert.False(Host.QuitRequested);
+    }
 
     [Theory]
     [MemberData(nameof(Refused))]

@@ -116,7 +116,9 @@ public sealed class StoredValueTests : IDisposable
 
         var told = Assert.Single(toasts);
         Assert.StartsWith(SaveWatch.FAILED_PREFIX, told, StringComparison.Ordinal);
-        Assert.Contains("folder stands where the settings file", told, StringComparison.Ordinal);
+        Assert.Equal(SaveWatch.FAILED_PREFIX + "a folder is in the way", told);
+        // One line that fits the toast: no path, nothing cut off at the window's edges.
+        Assert.True(Vornel_Toast.instance!.backgroundTransform!.Size.X < 680, $"the toast is {Vornel_Toast.instance.backgroundTransform.Size.X} wide");
         Assert.Single(game.Problems);
         Assert.True(game.Host.Store.HasUnsavedChanges);
 
