@@ -50,14 +50,20 @@ public sealed class SaveWatch : Component
         Tell(FAILED_PREFIX + problem, FAILED_TOAST_SECONDS);
     }
 
-    private void Tell(string message, float seconds)
-    {
-        if (Vornel_Toast.instance is { } toast) toast.ShowMessage(message, seconds);
-        else Host.Log.Warning("no toast to show: " + message);
-    }
+    // Told from the next frame's update: a toast asked for while the boot is still putting the
+    // toast together (a save that fails at start) would be reset by its own first frame, unseen.
+    private void Tell(string message, float seconds) => pending = (message, seconds);
+
+    private (string Message, float Seconds)? pending;
 
     protected override void Update()
     {
+        if (pending is { } tell)
+        {
+            pending = null;
+            if (Vornel_Toast.instance is { } toast) toast.ShowMessage(tell.Message, tell.Seconds);
+            else Host.Log.Warning("no toast to show: " + tell.Message);
+        }
         if (store?.SaveProblem == null || Host.Time.RealTime < nextTry) return;
         nextTry = Host.Time.RealTime + RETRY_SECONDS;
         store.Save();

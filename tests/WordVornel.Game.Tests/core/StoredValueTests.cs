@@ -131,4 +131,20 @@ public sealed class StoredValueTests : IDisposable
         game.Crash();
         Assert.Equal(2, Vornel_Prefs.LevelProgress.Count(row => row.Length > 0 && !row.Contains('0')));
     }
+
+    [Fact]
+    public void A_save_that_fails_during_the_start_is_drawn_on_the_loading_screen()
+    {
+        // Coins a killed win still owes are paid (and saved) while the boot is still building the screen.
+        Vornel_Prefs.SetInt(Vornel_WinCoins.OWED, 10);
+        Vornel_Prefs.Save();
+        game.Crash();
+        Directory.CreateDirectory(Path.Combine(game.Data, SettingsStore.FileName + ".tmp"));
+        game.Launch();
+        game.Host.Step(30);
+
+        Assert.Equal((int)SceneIndex.Loading, game.Scene);
+        var drawn = game.Host.NullRenderer.Last!.Commands.ToArray();
+        Assert.Contains(drawn, c => c.Kind == DrawKind.Text && c.Text == SaveWatch.FAILED_PREFIX + "a folder is in the way");
+    }
 }
