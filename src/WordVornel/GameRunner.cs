@@ -80,7 +80,7 @@ public static class GameRunner
     {
         var audio = new SilentAudio();
         using var host = new GameHost(hostOptions, new NullRenderer(options.WindowWidth, options.WindowHeight), audio, WithAutoplay(new ScriptedInput(), options),
-            h => new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version) { NetworkOverride = options.Offline ? false : null });
+            h => HeadlessPlatform(options, hostOptions, h.Log));
         audio.Now = () => host.Time.RealTime;
         using var signals = QuitSignals.Listen(host);
         var loop = new WindowLoop(host)
@@ -88,9 +88,18 @@ public static class GameRunner
             MaxFrames = options.Frames,
             FixedStep = WindowLoop.FixedFrameSeconds,
             // An autoplay soak runs as fast as the machine allows; its times are game time anyway.
-            PaceToRealTime = options.Frames == null && options.Autoplay == null,
+            PaceToRealTime = options.Frames == null && options.Autoplay == null && options.RandomInput == null,
         };
         return RunLoop(host, loop, setup, options, error, output);
+    }
+
+    private static DesktopPlatform HeadlessPlatform(RunOptions options, HostOptions hostOptions, Logger log)
+    {
+        var platform = options.RandomInput != null
+            ? new NoBrowserPlatform(hostOptions.DataFolder, log, hostOptions.AppId, hostOptions.Version)
+            : new DesktopPlatform(hostOptions.DataFolder, log, hostOptions.AppId, hostOptions.Version);
+        platform.NetworkOverride = options.Offline ? false : null;
+        return platform;
     }
 
     /// <summary>Under autoplay the pointer is the scripted finger's; everything else stays the backend's.</summary>
@@ -103,6 +112,9 @@ public static class GameRunner
         AutoplayDriver? autoplay = null;
         if (options.Autoplay is { } levels && host.Input.Backend is AutoplayInput finger)
             autoplay = AutoplayDriver.Begin(host, levels, finger.Script, output.WriteLine, quitWhenDone: true);
+        RandomInputDriver? randomInput = null;
+        if (options.RandomInput is { } randomFrames && host.Input.Backend is ScriptedInput scripted)
+            randomInput = RandomInputDriver.Begin(host, scripted, randomFrames, options.Seed, output.WriteLine, quitWhenDone: true);
         var shot = true;
         loop.Run(() =>
         {
@@ -113,11 +125,37 @@ public static class GameRunner
             else host.Log.Error($"no screenshot was written to {full}" + (host.Renderer is NullRenderer ? ": a headless run draws nothing" : ""));
         });
         host.Log.Info($"stopped after {loop.Frames} frames");
+        if (host.Store.SaveProblem is { } unsaved)
+        {
+            // The run itself may have gone well, but what it won is not on disk: that is no success.
+            error.WriteLine($"the progress of this run could not be saved to {host.Store.Folder}: {unsaved}");
+            return Failed;
+        }
+        if (randomInput != null)
+        {
+            var problems = randomInput.finished ? RandomInputDriver.StoreProblems(host) : ["the run ended before its frames were done"];
+            problems.AddRange(randomInput.errors);
+            foreach (var p in problems) output.WriteLine("random input found: " + p);
+            output.WriteLine($"random input: store {(problems.Count == 0 ? "valid" : "NOT valid or errors logged")}");
+            if (problems.Count > 0) return Failed;
+        }
         if (autoplay is { Succeeded: false })
         {
             output.WriteLine($"autoplay did not finish: {autoplay.failure ?? $"the run ended after {autoplay.results.Count} of {autoplay.levels} levels"}");
             return Failed;
         }
         return shot ? Succeeded : Failed;
+    }
+
+    /// <summary>Random taps find the rating and store links; a long run must not open a browser for each.</summary>
+    private sealed class NoBrowserPlatform(string folder, Logger log, string appId, string version) : DesktopPlatform(folder, log, appId, version)
+    {
+        private readonly Logger log = log;
+
+        public override bool OpenUrl(string url)
+        {
+            log.Info("random input: an address would open here; it is not opened in this run");
+            return true;
+        }
     }
 }

@@ -8,10 +8,16 @@ namespace WordVornel.Engine;
 /// Integers, floats and texts by key, kept in one file in the data folder. A save writes a
 /// temporary file, flushes it and renames it over the old one, keeping the previous file as a
 /// backup; loading falls back to the backup and sets a corrupt file aside (never deletes it).
+/// One entry of the wrong type or out of range is refused on its own, so it never costs the
+/// others; a file far larger than any real one counts as damaged. A save that cannot be written
+/// is reported once through <see cref="SaveProblem"/> and <see cref="SaveStateChanged"/>, and the
+/// next save tries again.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+    /// <summary>A real file holds a few hundred keys; one past this size is set aside unread.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private readonly Logger log;
     private bool dirty;
@@ -32,6 +38,16 @@ public sealed class SettingsStore
     public string BackupPath => FilePath + ".bak";
     public int Count => values.Count;
     public int SaveCount { get; private set; }
+    public string TempPath => FilePath + ".tmp";
+
+    /// <summary>Why the last save failed, in words a player can read; null while saves succeed.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised when saving starts failing (with the reason) and when it works again (with null).</summary>
+    public event Action<string?>? SaveStateChanged;
+
+    /// <summary>True while some change has not reached the disk.</summary>
+    public bool HasUnsavedChanges => dirty;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -82,7 +98,7 @@ public sealed class SettingsStore
     public bool Save()
     {
         if (!dirty) return true;
-        var temp = FilePath + ".tmp";
+        var temp = TempPath;
         try
         {
             Directory.CreateDirectory(Folder);
@@ -92,18 +108,46 @@ public sealed class SettingsStore
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
+            // Between these two moves only the finished temporary file holds the newest save;
+            // loading looks there first when the main file is missing.
             if (File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
             File.Move(temp, FilePath, overwrite: true);
             dirty = false;
             SaveCount++;
+            if (SaveProblem != null)
+            {
+                SaveProblem = null;
+                log.Info($"the settings are saved again to {FilePath}");
+                SaveStateChanged?.Invoke(null);
+            }
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            var reason = Reason(ex);
+            if (SaveProblem == reason)
+            {
+                // Already told: the player and the log heard it when it started.
+                log.Debug($"saving the settings still fails: {ex.Message}");
+                return false;
+            }
+            SaveProblem = reason;
             log.Error($"saving the settings to {FilePath} failed, the last saved copy is kept: {ex.Message}");
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { }
+            SaveStateChanged?.Invoke(reason);
             return false;
         }
+    }
+
+    /// <summary>Why, in a few words a player reads in one line; the log line beside it has the path and the system's message.</summary>
+    private string Reason(Exception ex)
+    {
+        const int NoSpace = 28, QuotaExceeded = 122, ReadOnlyFileSystem = 30;
+        var code = ex.HResult & 0xFFFF;
+        if (Directory.Exists(FilePath) || Directory.Exists(TempPath)) return "a folder is in the way";
+        if (ex is UnauthorizedAccessException || code == ReadOnlyFileSystem) return "the folder is read-only";
+        if (code is NoSpace or QuotaExceeded || ex.Message.Contains("space", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
+        return "the file cannot be written";
     }
 
     private byte[] Serialize()
@@ -138,6 +182,14 @@ public sealed class SettingsStore
         }
         var mainExisted = File.Exists(FilePath);
         if (mainExisted) SetAside(FilePath);
+        // A kill between the two moves of a save leaves the newest save, whole, in the temporary file.
+        else if (File.Exists(TempPath) && TryRead(TempPath, out var interrupted))
+        {
+            Fill(interrupted!);
+            log.Warning($"the last save was interrupted before it was put in place; it was read from {TempPath}");
+            dirty = true;
+            return;
+        }
         if (TryRead(BackupPath, out var backup))
         {
             Fill(backup!);
@@ -173,26 +225,77 @@ public sealed class SettingsStore
         if (!File.Exists(path)) return false;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) throw new InvalidDataException($"it is {length} bytes, far more than a settings file holds (at most {MaxFileBytes})");
             var bytes = File.ReadAllBytes(path);
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             var d = new Dictionary<string, Entry>(StringComparer.Ordinal);
+            var refused = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"key '{p.Name}' is not an entry");
-                if (p.Value.TryGetProperty("i", out var i)) d[p.Name] = new Entry(Kind.Int, i.GetInt64(), 0, null);
-                else if (p.Value.TryGetProperty("f", out var f))
-                    d[p.Name] = new Entry(Kind.Float, 0, float.Parse(f.GetString() ?? throw new JsonException("empty float"), NumberStyles.Float, CultureInfo.InvariantCulture), null);
-                else if (p.Value.TryGetProperty("s", out var s)) d[p.Name] = new Entry(Kind.Text, 0, 0, s.GetString() ?? "");
-                else throw new JsonException($"key '{p.Name}' has no value");
+                if (TryEntry(p.Value, out var entry, out var why)) d[p.Name] = entry;
+                else
+                {
+                    refused++;
+                    log.Error($"the setting '{p.Name}' in {path} is refused and reads as absent: {why}");
+                }
             }
+            if (refused > 0) KeepCopy(path);
             result = d;
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or DecoderFallbackException or OverflowException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             log.Warning($"the settings file {path} cannot be read: {ex.Message}");
             return false;
+        }
+    }
+
+    /// <summary>One entry: an object with exactly one of "i" (a 32-bit integer), "f" (a float as text) or "s" (a text).</summary>
+    private static bool TryEntry(JsonElement value, out Entry entry, out string why)
+    {
+        entry = default;
+        if (value.ValueKind != JsonValueKind.Object) { why = "it is not an entry"; return false; }
+        if (value.TryGetProperty("i", out var i))
+        {
+            if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var n)) { entry = new Entry(Kind.Int, n, 0, null); why = ""; return true; }
+            why = "its integer is not a whole number from -2147483648 to 2147483647";
+            return false;
+        }
+        if (value.TryGetProperty("f", out var f))
+        {
+            if (f.ValueKind == JsonValueKind.String && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var x))
+            {
+                entry = new Entry(Kind.Float, 0, x, null);
+                why = "";
+                return true;
+            }
+            why = "its float is not a number written as text";
+            return false;
+        }
+        if (value.TryGetProperty("s", out var s))
+        {
+            if (s.ValueKind == JsonValueKind.String) { entry = new Entry(Kind.Text, 0, 0, s.GetString() ?? ""); why = ""; return true; }
+            why = "its text is not a string";
+            return false;
+        }
+        why = "it has no value";
+        return false;
+    }
+
+    /// <summary>The file as it was, before its refused entries drop out at the next save.</summary>
+    private void KeepCopy(string path)
+    {
+        var copy = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            File.Copy(path, copy, overwrite: true);
+            log.Warning($"the settings file with refused entries was kept as {copy}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"the settings file with refused entries could not be copied aside: {ex.Message}");
         }
     }
 }

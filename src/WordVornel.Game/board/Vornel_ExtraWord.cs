@@ -83,8 +83,8 @@ public sealed class Vornel_ExtraWord : Component
     {
         extraWords.Add(word);
         Vornel_Prefs.SetExtraWords(world, subWorld, level, extraWords.ToArray());
-        Vornel_Prefs.ExtraProgress += 1;
-        Vornel_Prefs.TotalExtraAdded += 1;
+        Vornel_Prefs.ExtraProgress = Vornel_Prefs.PlusOne(Vornel_Prefs.ExtraProgress);
+        Vornel_Prefs.TotalExtraAdded = Vornel_Prefs.PlusOne(Vornel_Prefs.TotalExtraAdded);
         Vornel_Prefs.Save();
     }
 

@@ -24,6 +24,9 @@ public sealed class Vornel_RubyFly : Component
     /// <summary>A landed coin pays its amount this many times.</summary>
     public const int CREDITS = 5;
 
+    /// <summary>Set by the win dialog: this coin pays from the coins the win owes, not on top of them.</summary>
+    public bool paysWinCoins;
+
     /// <summary>
     /// Clones the coin template at the start of the path with the given scale, sends it along the
     /// path at <see cref="SPEED"/> and grows it to <see cref="FLY_SCALE"/>. The coin is a root
@@ -74,7 +77,8 @@ public sealed class Vornel_RubyFly : Component
         for (var i = 0; i < CREDITS; i++)
         {
             if (i > 0) yield return Wait.Seconds(CREDIT_STEP_SECONDS);
-            Vornel_MoneyManager.CreditBalance(amount);
+            if (paysWinCoins) Vornel_WinCoins.Pay(amount);
+            else Vornel_MoneyManager.CreditBalance(amount);
         }
         Host.Log.Debug(LOG_LINE);
     }

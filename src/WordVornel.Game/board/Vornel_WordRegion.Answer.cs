@@ -57,13 +57,16 @@ public sealed partial class Vornel_WordRegion
         return false;
     }
 
-    /// <summary>Saves after every found answer and hint; a full board ends the level.</summary>
+    /// <summary>
+    /// Saves after every found answer and hint; a full board ends the level. The full board stays
+    /// saved until the win dialog moves the position on and drops it in the same save, so a kill
+    /// in between brings back a board that completes again instead of an empty one.
+    /// </summary>
     public void CheckGameComplete()
     {
         SaveLevelProgress();
         foreach (var line in lines)
             if (!line.isShown) return;
-        ClearLevelProgress();
         Vornel_GameManager.instance?.OnComplete();
         if (lines.Count > 5) compliment?.ShowRandom();
     }

@@ -28,8 +28,11 @@ public sealed partial class Vornel_WordRegion
         var row = lines.Find(l => !l.isShown);
         if (row == null) return;
         row.ShowHint();
+        // The letter, the hint count and the coins it cost reach the disk in the wallet's one save:
+        // a kill can neither keep the coins without the letter nor the letter without the count.
+        Vornel_Prefs.AddToNumHint_(Vornel_GameState.currentWorld, Vornel_GameState.currentSubWorld, Vornel_GameState.currentLevel);
+        StoreLevelProgress();
         Vornel_MoneyManager.DebitBalance(Vornel_Const.HINT_COST);
         CheckGameComplete();
-        Vornel_Prefs.AddToNumHint_(Vornel_GameState.currentWorld, Vornel_GameState.currentSubWorld, Vornel_GameState.currentLevel);
     }
 }

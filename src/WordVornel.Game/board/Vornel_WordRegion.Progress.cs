@@ -10,7 +10,15 @@ public sealed partial class Vornel_WordRegion
 {
     public void SaveLevelProgress()
     {
-        if (!Vornel_Prefs.IsLastLevel()) return;
+        if (!StoreLevelProgress()) return;
+        // On disk before the next frame: a kill or a power cut must not take a found word back.
+        Vornel_Prefs.Save();
+    }
+
+    /// <summary>Puts the rows in the store without saving, for a caller whose own save follows; false away from the unlocked level.</summary>
+    public bool StoreLevelProgress()
+    {
+        if (!Vornel_Prefs.IsLastLevel()) return false;
         var rows = new string[lines.Count];
         var sb = new StringBuilder();
         for (var i = 0; i < lines.Count; i++)
@@ -20,8 +28,7 @@ public sealed partial class Vornel_WordRegion
             rows[i] = sb.ToString();
         }
         Vornel_Prefs.LevelProgress = rows;
-        // On disk before the next frame: a kill or a power cut must not take a found word back.
-        Vornel_Prefs.Save();
+        return true;
     }
 
     /// <summary>The saved strings (an absent key reads as one empty string); none away from the unlocked level.</summary>

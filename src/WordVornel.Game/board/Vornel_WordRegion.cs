@@ -81,6 +81,12 @@ public sealed partial class Vornel_WordRegion : Component
             lines.Add(line);
         }
         SetLinesPosition();
+        if (restore && lines.Count > 0 && lines.TrueForAll(l => l.isShown))
+        {
+            // Saved after its last answer, killed before its win was recorded: the win comes again.
+            Log.Info("the saved board of this level is complete; the level completes again");
+            CheckGameComplete();
+        }
     }
 
     // The last word of each column stands for that column's width: the catalogue orders its answers so.

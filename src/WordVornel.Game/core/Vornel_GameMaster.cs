@@ -60,6 +60,7 @@ public sealed class Vornel_GameMaster : Component
         ToastView.AttachToast(this);
         ScreenObjects.AttachCover(this);
         ScreenObjects.AttachScreenHelper(this);
+        Object.AddComponent<SaveWatch>();
 
         var today = Today();
         m_CurrentYear = Vornel_Prefs.GetInt(Vornel_Prefs.CURRENT_YEAR, today.Year);
@@ -73,6 +74,9 @@ public sealed class Vornel_GameMaster : Component
             Vornel_Global.ChapterData = Vornel_Global.LoadChapterData();
             Vornel_Global.LevelDataSplit();
         }
+        StoredValues.Check();
+        // Coins a win promised but a kill kept from landing.
+        Vornel_WinCoins.SettleOwed();
     }
 
     protected override void Update()

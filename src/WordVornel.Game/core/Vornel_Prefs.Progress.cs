@@ -78,7 +78,10 @@ public static partial class Vornel_Prefs
     }
 
     public static void AddToNumHint_(int world, int subWorld, int level) =>
-        SetInt(PerLevelKey(HINT_COUNT_USED_PREFIX, world, subWorld, level), GetNumHint(world, subWorld, level) + 1);
+        SetInt(PerLevelKey(HINT_COUNT_USED_PREFIX, world, subWorld, level), PlusOne(GetNumHint(world, subWorld, level)));
+
+    /// <summary>A stored count one up; at the integer limit it stays there rather than wrap round to a negative.</summary>
+    public static int PlusOne(int count) => count == int.MaxValue ? count : count + 1;
 
     public static int GetNumHint(int world, int subWorld, int level) =>
         GetInt(PerLevelKey(HINT_COUNT_USED_PREFIX, world, subWorld, level), 0);

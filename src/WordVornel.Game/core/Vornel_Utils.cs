@@ -80,7 +80,7 @@ public static partial class Vornel_Utils
 
     public static int IncreaseNumofEnterScene(string sceneName)
     {
-        var count = GetNumofEnterScene(sceneName) + 1;
+        var count = Vornel_Prefs.PlusOne(GetNumofEnterScene(sceneName));
         SetNumofEnterScene(sceneName, count);
         return count;
     }

@@ -43,6 +43,9 @@ public sealed class Vornel_ResultPanel : Vornel_BasePanel
         numLevels = Vornel_Utils.GetNumLevels(Vornel_GameState.currentWorld, subWorld);
         isLastLevel = Vornel_Prefs.IsLastLevel();
         outcome = Vornel_LevelProgression.Advance();
+        // The frontier's found words go in the same save as the position that leaves them behind;
+        // until then a kill restores the full board, which completes again.
+        if (isLastLevel && outcome == Vornel_LevelProgression.Outcome.Next) Vornel_Prefs.DeleteKey(Vornel_Prefs.LEVEL_PROGRESS);
     }
 
     /// <summary>True when the progression found a level after the won one.</summary>

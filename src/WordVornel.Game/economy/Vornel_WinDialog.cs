@@ -52,6 +52,8 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
     public bool _isNextClick;
 
     private VideoRewardListener? listener;
+    /// <summary>Coins this win has promised so far (saved as owed until they land).</summary>
+    private int promised;
 
     protected override Vornel_BasePanel AddPanel()
     {
@@ -89,6 +91,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         _isVideoClick = true;
         _isNextClick = true;
         MarkWon();
+        RecordWin();
         if (button != null)
         {
             button.SetActive(false);
@@ -97,6 +100,27 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
     }
 
     protected override void OnDestroy() => Unsubscribe();
+
+    /// <summary>
+    /// The win is one step on disk: the win marker, the moved positions (and the frontier's found
+    /// words dropped) and the next button's coins, owed until they land, all in one save.
+    /// </summary>
+    private void RecordWin()
+    {
+        panel?.CheckUnlock();
+        Vornel_WinCoins.SettleOwed();
+        promised = Vornel_Global.CoinReward / 10 * COINS_PER_FLYING_COIN;
+        Vornel_WinCoins.Promise(promised);
+        Vornel_Prefs.Save();
+    }
+
+    /// <summary>Raises the promise to <paramref name="total"/> coins, saved before any of them flies.</summary>
+    private void PromiseTotal(int total)
+    {
+        if (total > promised) Vornel_WinCoins.Promise(total - promised);
+        promised = Math.Max(promised, total);
+        Vornel_Prefs.Save();
+    }
 
     /// <summary>The win marker of the level on screen, by its catalogue number; written the first time only.</summary>
     private void MarkWon()
@@ -148,6 +172,9 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         Unsubscribe();
         _isVideoClick = false;
         _isNextClick = false;
+        // Back pays nothing: the promise made when the dialog opened is taken back.
+        Vornel_WinCoins.Withdraw(promised);
+        promised = 0;
         Vornel_Utils.LoadScene(sceneIndex_, true);
         Vornel_PlatformManager.Instance?.AskInterstitial(InterstitialAdPos.ClickBackChapter);
     }
@@ -156,6 +183,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
     {
         Host.Log.Debug(VIDEO_LOG + pos.ToString(CultureInfo.InvariantCulture));
         if (pos != (int)VideoRewardAdPos.DoubleCoins) return;
+        PromiseTotal(Vornel_Global.CoinReward / 10 * TRIPLE * COINS_PER_FLYING_COIN);
         StartRoutine(PlayCoinAnim(Vornel_Global.CoinReward / 10 * TRIPLE));
         _isVideoClick = false;
         _isNextClick = false;
@@ -192,7 +220,10 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         Vornel_Utils.LoadScene(SceneIndex.Home, true);
     }
 
-    /// <summary>Launches flying coins from the reward figure to the coin counter, a tenth of a second apart.</summary>
+    /// <summary>
+    /// Launches flying coins from the reward figure to the coin counter, a tenth of a second apart.
+    /// They pay from the coins this win owes, so none is paid twice and none is lost with a kill.
+    /// </summary>
     public IEnumerator PlayCoinAnim(int value)
     {
         var counter = Host.Scenes.FindWithTag(CoinCounter.TAG);
@@ -200,7 +231,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         {
             // Coins that cannot fly are still the player's: they are paid at once.
             Host.Log.Warning("the reward coins cannot fly: " + (addCoin == null ? "the dialog has no reward figure" : "the screen has no coin counter"));
-            Vornel_MoneyManager.CreditBalance(value * COINS_PER_FLYING_COIN);
+            Vornel_WinCoins.Pay(value * COINS_PER_FLYING_COIN);
             yield break;
         }
         var start = new Vector3(addCoin.Rect.Position, 0);
@@ -210,7 +241,8 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         Vornel_Global.FlyCoinType = FLY_COIN_TYPE;
         for (var i = 0; i < value; i++)
         {
-            if (Vornel_RubyFly.Launch(path, COIN_START_SCALE) == null) Vornel_MoneyManager.CreditBalance(COINS_PER_FLYING_COIN);
+            if (Vornel_RubyFly.Launch(path, COIN_START_SCALE) is { } coin) coin.paysWinCoins = true;
+            else Vornel_WinCoins.Pay(COINS_PER_FLYING_COIN);
             yield return Wait.Seconds(COIN_INTERVAL);
         }
     }

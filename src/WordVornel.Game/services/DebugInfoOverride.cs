@@ -33,4 +33,17 @@ public readonly record struct DebugInfoOverride(string DeviceId, int Chapter, in
         info = new DebugInfoOverride(fields[0], numbers[0], numbers[1], numbers[2], numbers[3], numbers[4], numbers[5]);
         return true;
     }
+
+    /// <summary>
+    /// Null when every field is in range: the position a level of the catalogue, the balances from
+    /// 0 to their limits. Otherwise which field is wrong (never its value), and nothing may apply.
+    /// </summary>
+    public string? RangeError(Func<int, int, int, bool> inCatalogue)
+    {
+        if (!inCatalogue(Chapter, SubChapter, Level)) return "DebugInfo fields 1 to 3 (chapter|subChapter|level) name no level of the catalogue";
+        if (!StoredValues.CoinsInRange(Coins)) return $"DebugInfo field 4 (coins) is outside 0 to {StoredValues.MAX_COINS}";
+        if (!StoredValues.CashInRange(Cash)) return $"DebugInfo field 5 (cash) is outside 0 to {StoredValues.MAX_CASH}";
+        if (!StoredValues.TokensInRange(Tokens)) return $"DebugInfo field 6 (tokens) is outside 0 to {StoredValues.MAX_TOKENS}";
+        return null;
+    }
 }

@@ -2,7 +2,7 @@ namespace WordVornel.Game;
 
 /// <summary>
 /// The remote configuration document. Keys are the member names; absent keys keep these
-/// defaults. A value of the wrong type fails the whole document.
+/// defaults. A field of the wrong type keeps its default (with a log line) and the rest applies.
 /// </summary>
 public sealed class PlatformData
 {

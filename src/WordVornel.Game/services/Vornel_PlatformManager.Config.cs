@@ -4,12 +4,20 @@ using WordVornel.Engine;
 
 namespace WordVornel.Game;
 
-/// <summary>The remote configuration: fetched once per run, retried while it fails, applied once it arrives.</summary>
+/// <summary>
+/// The remote configuration: fetched once per run and applied once it arrives. A failing fetch (no
+/// answer, an error status, a body cut at the size cap or not UTF-8 text) is asked again after a
+/// wait that doubles from a second to a minute, at most <see cref="MAX_FETCHES"/> times a run, so a
+/// failing host is never hammered.
+/// </summary>
 public sealed partial class Vornel_PlatformManager
 {
     /// <summary>The document is a few hundred bytes; anything past this is refused unread.</summary>
     public const int MAX_CONFIG_BYTES = 64 * 1024;
-    public const float RETRY_SECONDS = 0.3f;
+    public const float FIRST_RETRY_SECONDS = 1f;
+    public const float MAX_RETRY_SECONDS = 60f;
+    /// <summary>Fetches a run makes at most, the first included; about four minutes of trying.</summary>
+    public const int MAX_FETCHES = 10;
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>
@@ -65,9 +73,18 @@ public sealed partial class Vornel_PlatformManager
         Host.Log.Debug("the remote configuration fetch failed: " + Redacted(failure, uri));
         if (_countTry == 3) Host.Log.Error("Can't get json content from server");
         _countTry++;
-        yield return Wait.RealSeconds(RETRY_SECONDS);
+        if (_countTry >= MAX_FETCHES)
+        {
+            Host.Log.Warning($"the remote configuration is not asked for again this run: {_countTry} fetches failed; the game goes on without it");
+            yield break;
+        }
+        yield return Wait.RealSeconds(RetryDelay(_countTry));
         StartRoutine(LoadPlatformConfig(url));
     }
+
+    /// <summary>The wait after the given number of failures: 1, 2, 4 ... seconds, never more than a minute.</summary>
+    public static float RetryDelay(int failures) =>
+        failures <= 1 ? FIRST_RETRY_SECONDS : MathF.Min(MAX_RETRY_SECONDS, FIRST_RETRY_SECONDS * MathF.Pow(2, MathF.Min(failures - 1, 16)));
 
     /// <summary>Error texts of the HTTP client can name the host; the host stays out of the log.</summary>
     private static string Redacted(string text, Uri uri) =>
@@ -75,20 +92,14 @@ public sealed partial class Vornel_PlatformManager
             .Replace(uri.Host, "<config host>", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
-    /// Parses the document strictly; a document that does not parse changes nothing. A parsed one is
-    /// applied, and then its per-device override, whose failure leaves the document applied.
+    /// Reads the document field by field: one of the wrong type is refused with an error line and
+    /// keeps its default, the others still apply. A body that is no JSON object, or names a key
+    /// twice (which of the two would be meant?), changes nothing. A read document is applied, and
+    /// then its per-device override, whose failure leaves the document applied.
     /// </summary>
     public void ApplyPlatformConfig(string json)
     {
-        PlatformData? data = null;
-        try
-        {
-            data = JsonSerializer.Deserialize(json, ServicesJsonContext.Default.PlatformData);
-        }
-        catch (JsonException ex)
-        {
-            Host.Log.Error(ex.Message);
-        }
+        var data = ReadPlatformData(json);
         if (data == null)
         {
             Host.Log.Warning("Json content is empty or incorrect format");
@@ -99,6 +110,73 @@ public sealed partial class Vornel_PlatformManager
         Host.Log.Debug("this.GameData.Cash -------------------- >" + data.Cash);
         Host.Log.Debug(Host.Platform.DeviceId);
         if (data.DebugInfo.Length > 0) ApplyDebugInfo(data.DebugInfo);
+    }
+
+    private PlatformData? ReadPlatformData(string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException ex)
+        {
+            Host.Log.Error(ex.Message);
+            return null;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Host.Log.Error($"the remote configuration is a JSON {doc.RootElement.ValueKind}, not an object");
+                return null;
+            }
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (seen.Add(p.Name)) continue;
+                Host.Log.Error($"the remote configuration names '{p.Name}' twice");
+                return null;
+            }
+            var data = new PlatformData();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var v = p.Value;
+                var taken = p.Name switch
+                {
+                    nameof(PlatformData.Cash) => TryBool(v, b => data.Cash = b),
+                    nameof(PlatformData.Enable) => TryBool(v, b => data.Enable = b),
+                    nameof(PlatformData.VersionCode) => TryInt(v, n => data.VersionCode = n),
+                    nameof(PlatformData.CashLimitLevel) => TryInt(v, n => data.CashLimitLevel = n),
+                    nameof(PlatformData.CashDoubleLevel) => TryInt(v, n => data.CashDoubleLevel = n),
+                    nameof(PlatformData.DebugInfo) => v.ValueKind == JsonValueKind.String && Take(() => data.DebugInfo = v.GetString()!),
+                    // Keys the game does not know are left for other versions.
+                    _ => true,
+                };
+                if (!taken) Host.Log.Error($"the remote configuration's '{p.Name}' is a JSON {v.ValueKind} of the wrong type or range; it keeps its default");
+            }
+            return data;
+        }
+    }
+
+    private static bool TryBool(JsonElement v, Action<bool> set)
+    {
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+        set(v.GetBoolean());
+        return true;
+    }
+
+    private static bool TryInt(JsonElement v, Action<int> set)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n)) return false;
+        set(n);
+        return true;
+    }
+
+    private static bool Take(Action set)
+    {
+        set();
+        return true;
     }
 
     /// <summary>
@@ -113,6 +191,12 @@ public sealed partial class Vornel_PlatformManager
             return;
         }
         if (!string.Equals(info.DeviceId, Host.Platform.DeviceId, StringComparison.Ordinal)) return;
+        // All or nothing: one field out of range and none of it applies.
+        if (info.RangeError(Vornel_LevelProgression.IsInCatalogue) is { } wrong)
+        {
+            Host.Log.Error(wrong + "; the override is not applied");
+            return;
+        }
         Vornel_Prefs.UnlockedChapter = info.Chapter;
         Vornel_Prefs.UnlockedSubChapter = info.SubChapter;
         Vornel_Prefs.UnlockedLevel = info.Level;

@@ -59,6 +59,20 @@ public static class GameCommandLine
             },
         };
 
+        var randomInput = new Option<int?>("--random-input")
+        {
+            Description = "With --headless: press, drag and type at random for N frames across every screen, print what it reached, then quit",
+            HelpName = "FRAMES",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (int.TryParse(token, System.Globalization.NumberStyles.None, null, out var n) && n >= 1) return n;
+                result.AddError($"--random-input needs a count of at least 1 frame, not '{token}'");
+                return null;
+            },
+        };
+        var seed = new Option<int>("--seed") { Description = "Seed of --random-input (default 1)", HelpName = "N", DefaultValueFactory = _ => 1 };
+
         var ads = new Option<string?>("--ads")
         {
             Description = "How the stand-in ad network fills requests: normal, nofill or slow",
@@ -154,6 +168,14 @@ public static class GameCommandLine
             dataDir, window, headless, frames, screenshot, autoplay, ads, offline, configUrl,
             offerwalls, store, storeDays, social, attribution,
         };
+        root.Options.Add(randomInput);
+        root.Options.Add(seed);
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(randomInput) == null) return;
+            if (!result.GetValue(headless)) result.AddError("--random-input runs only with --headless");
+            if (result.GetValue(autoplay) != null) result.AddError("--random-input and --autoplay cannot run together");
+        });
         root.SetAction(parse =>
         {
             var asked = parse.GetValue(window);
@@ -176,6 +198,8 @@ public static class GameCommandLine
                 StoreDays = parse.GetValue(storeDays),
                 Social = parse.GetValue(social),
                 Attribution = parse.GetValue(attribution),
+                RandomInput = parse.GetValue(randomInput),
+                Seed = parse.GetValue(seed),
             });
         });
         // Sub-commands (catalogue tools, diagnostics) go here.

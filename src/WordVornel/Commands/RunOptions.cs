@@ -20,6 +20,10 @@ public sealed record RunOptions
     public string? Screenshot { get; init; }
     /// <summary>Play this many levels from the unlocked one with a scripted finger, report each, then quit; null plays by hand.</summary>
     public int? Autoplay { get; init; }
+    /// <summary>Frames of random presses, drags and keys (headless only).</summary>
+    public int? RandomInput { get; init; }
+    /// <summary>The seed of the random input; the same seed replays the same run.</summary>
+    public int Seed { get; init; } = 1;
     /// <summary>The stand-in ad network's fill: normal, nofill or slow.</summary>
     public string? Ads { get; init; }
     /// <summary>How the stand-in offerwalls behave: normal, disconnected, slow or unavailable.</summary>

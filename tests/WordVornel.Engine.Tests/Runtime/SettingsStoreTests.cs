@@ -101,4 +101,147 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(100, Open().GetInt("coins"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("last saved copy is kept", StringComparison.Ordinal));
     }
+
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { "an integer with a fraction", """{"i":1.5}""" },
+        { "an integer past 64 bits", """{"i":18446744073709551616}""" },
+        { "an integer past 32 bits", """{"i":2147483648}""" },
+        { "an integer as text", """{"i":"7"}""" },
+        { "a float that is not a number", """{"f":"lots"}""" },
+        { "a float as a number", """{"f":0.5}""" },
+        { "a text as a number", """{"s":5}""" },
+        { "an entry with no value", """{"x":1}""" },
+        { "a bare number", "12" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void One_bad_entry_is_refused_alone_and_the_rest_of_the_file_still_loads(string what, string bad)
+    {
+        // No backup: the file is all there is, so a refusal of the whole would lose everything.
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        File.WriteAllText(path, """{"before":{"i":7},"coins":""" + bad + ""","after":{"s":"kept"},"volume":{"f":"0.25"}}""");
+
+        var r = Open();
+        Assert.False(r.HasKey("coins"), $"{what} was taken");
+        Assert.Equal(7, r.GetInt("before"));
+        Assert.Equal("kept", r.GetString("after"));
+        Assert.Equal(0.25f, r.GetFloat("volume"));
+        Assert.Equal(42, r.GetInt("coins", 42));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("'coins'", StringComparison.Ordinal));
+        // The file as it was is kept beside the one the next save writes.
+        var copy = Assert.Single(Directory.GetFiles(folder, SettingsStore.FileName + ".corrupt-*"));
+        Assert.Contains(bad, File.ReadAllText(copy), StringComparison.Ordinal);
+        r.SetInt("before", 8);
+        Assert.True(r.Save());
+        Assert.Equal((8, false), (Open().GetInt("before"), Open().HasKey("coins")));
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_real_one_is_set_aside_and_the_backup_is_used()
+    {
+        var s = Open();
+        s.SetInt("coins", 300);
+        s.Save();
+        s.SetInt("coins", 301);
+        s.Save();
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        // Valid JSON, only too big: a settings file never grows near this.
+        var padding = new string(' ', (int)SettingsStore.MaxFileBytes);
+        File.WriteAllText(path, "{\"coins\":{\"i\":999}," + padding + "\"x\":{\"i\":1}}");
+
+        var r = Open();
+        Assert.Equal(300, r.GetInt("coins"));
+        Assert.Single(Directory.GetFiles(folder, SettingsStore.FileName + ".corrupt-*"));
+        Assert.Contains(log.Lines, l => l.Text.Contains("far more than a settings file holds", StringComparison.Ordinal));
+        r.Save();
+        Assert.True(new FileInfo(path).Length < 4096);
+    }
+
+    [Fact]
+    public void A_save_cut_off_between_its_two_moves_is_read_from_the_finished_temporary_file()
+    {
+        var s = Open();
+        s.SetInt("coins", 100);
+        s.Save();
+        s.SetInt("coins", 110);
+        s.Save();
+        // What a kill right after the first move leaves: the old file as the backup, the new one still under its temporary name.
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        File.Copy(path, path + ".tmp");
+        File.Move(path, path + ".bak", overwrite: true);
+
+        var r = Open();
+        Assert.Equal(110, r.GetInt("coins"));
+        Assert.True(r.Save());
+        Assert.True(File.Exists(path));
+        Assert.Equal(110, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_half_written_temporary_file_never_wins_over_the_saved_one()
+    {
+        var s = Open();
+        s.SetInt("coins", 100);
+        s.Save();
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        File.WriteAllText(path + ".tmp", "{\"coins\":{\"i\":5");
+        Assert.Equal(100, Open().GetInt("coins"));
+        File.Delete(path);
+        // With the main file gone too, the broken temporary file is passed over for the backup (none here).
+        Assert.Equal(-1, Open().GetInt("coins", -1));
+    }
+
+    public static TheoryData<string, string> Obstacles => new()
+    {
+        { "a folder in the temporary file's place", ".tmp" },
+        { "a folder in the settings file's place", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void A_failing_save_is_reported_once_retried_by_each_save_and_its_recovery_is_announced(string what, string suffix)
+    {
+        var s = Open();
+        s.SetInt("coins", 100);
+        s.Save();
+        var heard = new List<string?>();
+        s.SaveStateChanged += heard.Add;
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        var obstacle = path + suffix;
+        if (File.Exists(obstacle)) File.Move(obstacle, path + ".moved");
+        Directory.CreateDirectory(obstacle);
+
+        for (var i = 0; i < 5; i++)
+        {
+            s.SetInt("coins", 101 + i);
+            Assert.False(s.Save(), what);
+        }
+        var problem = Assert.Single(heard);
+        Assert.NotNull(problem);
+        Assert.Equal(problem, s.SaveProblem);
+        Assert.Equal("a folder is in the way", problem);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(s.HasUnsavedChanges);
+
+        Directory.Delete(obstacle);
+        Assert.True(s.Save());
+        Assert.Equal([problem, null], heard);
+        Assert.Null(s.SaveProblem);
+        Assert.Equal(105, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void Integers_at_the_edges_of_their_range_round_trip_and_are_not_refused()
+    {
+        var s = Open();
+        s.SetInt("max", int.MaxValue);
+        s.SetInt("min", int.MinValue);
+        s.Save();
+        var r = Open();
+        Assert.Equal((int.MaxValue, int.MinValue), (r.GetInt("max"), r.GetInt("min")));
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+    }
 }

@@ -34,11 +34,15 @@ public sealed class CompletionTests : IDisposable
         foreach (var answer in LevelCatalogue.SeatAnswers) fx.Trace(answer);
 
         Assert.True(fx.Scene.manager!.isGameComplete);
-        Assert.Equal("<none>", fx.SavedProgress());
+        // The full board stays saved until the win moves the position on, in the same save.
+        Assert.All(fx.SavedProgress().Split('|'), row => Assert.DoesNotContain('0', row));
         fx.Host.Step(58);
         Assert.False(fx.Panels.IsDialogShowing());
         fx.Host.Step(2);
         Assert.True(fx.Showing(expected), $"{expected} after one second");
+        fx.Host.Step(2);
+        if (expected == DialogType.Win) Assert.Equal("<none>", fx.SavedProgress());
+        else Assert.NotEqual("<none>", fx.SavedProgress());
     }
 
     [Fact]

@@ -48,6 +48,22 @@ public sealed class SavedLevelTests : IDisposable
         Assert.Equal(1, Vornel_Prefs.ExtraProgress);
     }
 
+    [Fact]
+    public void A_paid_hint_its_letter_and_its_count_are_on_disk_at_once_so_a_kill_loses_none()
+    {
+        Vornel_MoneyManager.SetBalance(1000);
+        fx.Enter(0, 1, unlocked: (0, 1));
+        fx.Host.Click("WP_Hint");
+
+        // Killed before the next frame: only the disk survives.
+        fx.Crash();
+        fx.Enter(0, 1);
+
+        Assert.Equal(1000 - Vornel_Const.HINT_COST, Vornel_MoneyManager.GetBalance());
+        Assert.Equal(["100", "000", "000", "000"], fx.Revealed());
+        Assert.Equal(1, Vornel_Prefs.GetNumHint(0, 0, 1));
+    }
+
     public static TheoryData<string, string> Stored => new()
     {
         // what was stored for the unlocked level; what the key holds after the level starts

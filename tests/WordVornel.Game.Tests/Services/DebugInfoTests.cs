@@ -32,11 +32,11 @@ public sealed class DebugInfoTests : IDisposable
     {
         var heard = 0;
         Vornel_MoneyManager.onBalanceChanged += () => heard++;
-        platform.ApplyPlatformConfig(Document($"{Device}|0|2|5|777|12|34"));
+        platform.ApplyPlatformConfig(Document($"{Device}|0|0|5|777|12|34"));
 
-        Assert.Equal((0, 2, 5, 777, 12.0, 34.0), State());
-        Assert.Equal((0, 2, 5), (Vornel_Global.CurrentWorld, Vornel_Global.CurrentSubWorld, Vornel_Global.CurrentLevel));
-        Assert.Equal((0, 2, 5), (Vornel_GameState.currentWorld, Vornel_GameState.currentSubWorld, Vornel_GameState.currentLevel));
+        Assert.Equal((0, 0, 5, 777, 12.0, 34.0), State());
+        Assert.Equal((0, 0, 5), (Vornel_Global.CurrentWorld, Vornel_Global.CurrentSubWorld, Vornel_Global.CurrentLevel));
+        Assert.Equal((0, 0, 5), (Vornel_GameState.currentWorld, Vornel_GameState.currentSubWorld, Vornel_GameState.currentLevel));
         Assert.Equal(1, heard);
         Assert.Empty(services.Log.Errors);
 
@@ -58,6 +58,16 @@ public sealed class DebugInfoTests : IDisposable
         { "cash with cents", "{device}|0|2|5|777|12.5|34", true },
         { "a field past 32 bits", "{device}|0|2|5|4294967296|12|34", true },
         { "a malformed override for another device", "someone-else|0|x|5", true },
+        // Out of range, one field at a time (the catalogue here is one sub-chapter of 30 levels): nothing of it applies.
+        { "a negative chapter", "{device}|-1|0|5|777|12|34", true },
+        { "a chapter the catalogue lacks", "{device}|1|0|5|777|12|34", true },
+        { "a sub-chapter past the catalogue", "{device}|0|1|5|777|12|34", true },
+        { "a negative level", "{device}|0|0|-5|777|12|34", true },
+        { "a level past its sub-chapter", "{device}|0|0|30|777|12|34", true },
+        { "the largest level index", "{device}|0|0|2147483647|777|12|34", true },
+        { "negative coins", "{device}|0|0|5|-1|12|34", true },
+        { "negative cash", "{device}|0|0|5|777|-12|34", true },
+        { "negative tokens", "{device}|0|0|5|777|12|-34", true },
     };
 
     [Theory]
@@ -71,5 +81,17 @@ public sealed class DebugInfoTests : IDisposable
         Assert.Equal(logsError, services.Log.Errors.Any());
         Assert.Equal(9, platform.GameDatas?.VersionCode);
         if (logsError) Assert.DoesNotContain(services.Log.Errors, l => l.Text.Contains(Device, StringComparison.Ordinal));
+        // Nothing reached the disk either.
+        var reread = new SettingsStore(services.Host.Options.DataFolder, services.Log);
+        Assert.NotEqual(777, reread.GetInt(Vornel_Prefs.COINS, 0));
+    }
+
+    [Fact]
+    public void An_override_at_the_edges_of_every_range_applies()
+    {
+        platform.ApplyPlatformConfig(Document($"{Device}|0|0|29|2147483647|0|2147483647"));
+
+        Assert.Equal((0, 0, 29, int.MaxValue, 0.0, (double)int.MaxValue), State());
+        Assert.Empty(services.Log.Errors);
     }
 }

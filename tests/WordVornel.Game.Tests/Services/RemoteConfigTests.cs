@@ -53,14 +53,44 @@ public sealed class RemoteConfigTests : IDisposable
     {
         { "invalid JSON", "{ \"Cash\": tru" },
         { "a list, not a record", "[true]" },
-        { "Cash as text", """{ "Cash": "true" }""" },
-        { "VersionCode with a fraction", """{ "VersionCode": 1.5 }""" },
-        { "VersionCode past 32 bits", """{ "VersionCode": 4294967296 }""" },
-        { "DebugInfo as a number", """{ "DebugInfo": 5 }""" },
-        { "DebugInfo null", """{ "DebugInfo": null }""" },
         { "Enable given twice", """{ "Enable": true, "Enable": false }""" },
         { "an empty body", "" },
     };
+
+    public static TheoryData<string, string> OneFieldRefused => new()
+    {
+        // what, the document: its one bad field keeps its default, the good ones apply
+        { "Cash as text", """{ "Cash": "true", "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+        { "Enable as a number", """{ "Enable": 0, "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+        { "VersionCode with a fraction", """{ "VersionCode": 1.5, "CashDoubleLevel": 12 }""" },
+        { "VersionCode past 32 bits", """{ "VersionCode": 4294967296, "CashDoubleLevel": 12 }""" },
+        { "CashLimitLevel as text", """{ "CashLimitLevel": "9", "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+        { "DebugInfo as a number", """{ "DebugInfo": 5, "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+        { "DebugInfo null", """{ "DebugInfo": null, "VersionCode": 300, "CashDoubleLevel": 12 }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFieldRefused))]
+    public void A_field_of_the_wrong_type_is_refused_alone_and_the_rest_of_the_document_applies(string what, string body)
+    {
+        using var server = new ConfigTestServer(body);
+        services.Host.Services = new GameServices { ConfigUrl = server.BaseUrl };
+        var platform = services.Platform();
+        services.RunUntil(() => platform.GameDatas != null, $"the document with {what} to be applied");
+
+        var data = platform.GameDatas!;
+        Assert.Equal(12, data.CashDoubleLevel);
+        Assert.Equal(what.StartsWith("VersionCode", StringComparison.Ordinal) ? 0 : 300, data.VersionCode);
+        // The refused field holds its default.
+        Assert.False(data.Cash);
+        Assert.True(data.Enable);
+        Assert.Equal(50, data.CashLimitLevel);
+        Assert.Equal("", data.DebugInfo);
+        var error = Assert.Single(services.Log.Errors);
+        Assert.Contains("keeps its default", error.Text, StringComparison.Ordinal);
+        Host.Step(5);
+        Assert.False(Host.QuitRequested);
+    }
 
     [Theory]
     [MemberData(nameof(Refused))]
@@ -97,23 +127,51 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.False(services.Log.Contains("Download platform config successed!"));
     }
 
-    [Fact]
-    public void Failed_fetches_are_retried_and_the_fourth_logs_the_error_once()
+    public static TheoryData<string, int, byte[]> Failing => new()
     {
-        using var server = new ConfigTestServer("""{ "Cash": true }""", status: 500);
+        // what the host answers, its status, its body
+        { "an error status", 500, Encoding.UTF8.GetBytes("""{ "Cash": true }""") },
+        { "a body that is not UTF-8", 200, [0x7B, 0x22, 0xFF, 0xFE, 0x22, 0x7D] },
+        { "a body past the size cap", 200, Encoding.UTF8.GetBytes("{ \"Cash\": true," + new string(' ', Vornel_PlatformManager.MAX_CONFIG_BYTES) + "}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failing))]
+    public void A_failing_host_is_asked_again_after_waits_doubling_to_a_minute_and_given_up_after_the_runs_bound(string what, int status, byte[] body)
+    {
+        using var server = new ConfigTestServer(body, status: status);
         services.Host.Services = new GameServices { ConfigUrl = server.BaseUrl };
         var platform = services.Platform();
         const string error = "Can't get json content from server";
+        var failedAt = new List<double>();
+        var inFirstMinute = 0;
+        double[] waits = [1, 2, 4, 8, 16, 32, 60, 60, 60];
+        // Frames run flat out through the waits; around the moment a fetch is due the loop gives the
+        // request the real milliseconds it needs, so a gap measures the back-off, not the machine.
+        for (var frame = 0; frame < 60 * 400 && platform._countTry < Vornel_PlatformManager.MAX_FETCHES; frame++)
+        {
+            Host.Step();
+            if (platform._countTry > failedAt.Count) failedAt.Add(Host.Time.RealTime);
+            if (Host.Time.RealTime < 60) inFirstMinute = server.Requests;
+            var due = failedAt.Count == 0 ? 0 : failedAt[^1] + waits[Math.Min(failedAt.Count - 1, waits.Length - 1)];
+            if (Host.Time.RealTime >= due - 0.1) Thread.Sleep(1);
+        }
+        Assert.True(platform._countTry >= Vornel_PlatformManager.MAX_FETCHES, $"{what}: only {platform._countTry} fetches failed");
 
-        services.RunUntil(() => platform._countTry >= 3, "three failures");
-        Assert.Equal(0, services.Log.Count(error));
-        services.RunUntil(() => platform._countTry >= 4, "the fourth failure");
-        Assert.Equal(1, services.Log.Count(error));
-        services.RunUntil(() => platform._countTry >= 7, "three more failures");
-        Assert.Equal(1, services.Log.Count(error));
+        // The wait between two failures is the back-off plus the fetch itself (a few frames).
+        var gaps = failedAt.Zip(failedAt.Skip(1), (a, b) => b - a).ToList();
+        Assert.Equal(waits.Length, gaps.Count);
+        for (var i = 0; i < waits.Length; i++) Assert.InRange(gaps[i], waits[i], waits[i] + 0.5);
+        Assert.InRange(inFirstMinute, 1, 10);
+        // The bound holds: a long while later nothing more was asked.
+        var before = server.Requests;
+        for (var frame = 0; frame < 60 * 150; frame++) Host.Step();
+        Assert.Equal(before, server.Requests);
+        Assert.Equal(Vornel_PlatformManager.MAX_FETCHES, server.Requests);
         Assert.Single(services.Log.Errors, l => l.Text == error);
+        Assert.Contains(services.Log.Lines, l => l.Text.StartsWith("the remote configuration is not asked for again this run", StringComparison.Ordinal));
         Assert.Null(platform.GameDatas);
-        Assert.True(server.Requests >= 7);
+        Assert.False(Host.QuitRequested);
     }
 
     [Fact]
