@@ -70,8 +70,8 @@ public sealed unsafe class SdlAudio : IAudioOut, IDisposable
     {
         if (!Available || disposed || clip.Samples.Length == 0) return -1;
         if (voices.Count >= MaxVoices) StopOldestOneShot();
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_S16LE, channels = clip.Channels, freq = clip.SampleRate };
-        var stream = SDL3.SDL_CreateAudioStream(&spec, null);
+        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_S16LE, channels = clip.Channels, freq = clip.SampleRate };
+        var stream = SDL3.SDL_CreateAudioStream(&format, null);
         if (stream == null)
         {
             log.Error($"the clip '{clip.Name}' could not get an audio stream: {SDL3.SDL_GetError()}");
