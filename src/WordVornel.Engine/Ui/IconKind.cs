@@ -23,4 +23,12 @@ public enum IconKind
     MusicOff,
     Speaker,
     SpeakerOff,
+    /// <summary>A circular arrow: play again.</summary>
+    Replay,
+    /// <summary>Three rows with bullets.</summary>
+    List,
+    /// <summary>Four rounded squares.</summary>
+    Grid,
+    ChevronDown,
+    ChevronUp,
 }
