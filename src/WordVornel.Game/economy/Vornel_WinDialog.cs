@@ -8,7 +8,8 @@ namespace WordVornel.Game;
 /// <summary>
 /// The level-complete dialog: shows the coin reward and offers three ways on. Next pays the reward
 /// as one flying coin and plays the next level; the video pays three coins' worth and plays the
-/// next level; back goes to the level grid of the sub-chapter just played and pays nothing. The coins credit as they land.
+/// next level; back goes to the level grid of the sub-chapter just played and pays nothing. The
+/// coins credit as they land.
 /// </summary>
 public sealed class Vornel_WinDialog : Vornel_BaseDialog
 {
