@@ -14,6 +14,9 @@ public static class SelectionLook
     public static readonly StateLook Locked = new(Color.FromHex("#FFFFFF", 0.14f), Theme.TextOnBackdrop.WithAlpha(0.62f), IconKind.Lock,
         Color.FromHex("#FFFFFF", 0.2f), Theme.TextOnBackdrop.WithAlpha(0.85f));
 
+    /// <summary>The current place's mark where it stands on a white plate rather than on the orange.</summary>
+    public static readonly StateLook CurrentOnWhite = Current with { MarkFill = Theme.Accent, MarkInk = Color.White };
+
     public static StateLook Of(PlaceState state) => state switch
     {
         PlaceState.Solved => Solved,

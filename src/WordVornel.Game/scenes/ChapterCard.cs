@@ -47,12 +47,4 @@ public sealed class ChapterCard
         var at = name.IndexOf(PLACE_SEPARATOR, StringComparison.Ordinal);
         return at > 0 ? name[..at].Trim() : null;
     }
-
-    /// <summary>The card that holds a sub-chapter, or -1.</summary>
-    public static int IndexOf(IReadOnlyList<ChapterCard> cards, int subWorld)
-    {
-        for (var i = 0; i < cards.Count; i++)
-            if (subWorld >= cards[i].firstSubWorld && subWorld < cards[i].firstSubWorld + cards[i].count) return i;
-        return -1;
-    }
 }

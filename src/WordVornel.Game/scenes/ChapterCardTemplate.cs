@@ -59,10 +59,8 @@ public static class ChapterCardTemplate
         // A locked slot says so with its lock and its dashes; it is not greyed a second time.
         button.DisabledTint = Color.White;
 
-        var disc = UiBuilder.Image(plate.Object, "MarkBack", new Vector2(60), SelectionLook.Locked.MarkFill, SpriteShape.Circle);
-        disc.RaycastTarget = false;
+        var (disc, mark) = StateMark.Build(plate.Object, "MarkBack", SelectionLook.Locked, 60, 30);
         disc.Rect.Place(new Vector2(0.5f, 1), new Vector2(60), new Vector2(0, -46), new Vector2(0.5f, 0.5f));
-        var mark = UiBuilder.Icon(disc.Object, "Mark", IconKind.Lock, 30, SelectionLook.Locked.MarkInk);
 
         var number = UiBuilder.Label(plate.Object, "Number", "", 17, SelectionLook.Locked.Ink, TextAnchor.MiddleRight, bold: true);
         number.Wrap = false;

@@ -44,12 +44,10 @@ public static class LevelButtonTemplate
         number.MinFontSize = 20;
         number.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(76, 40), Vector2.Zero);
 
-        var badge = UiBuilder.Image(o, "Badge", new Vector2(BadgeSide), SelectionLook.Locked.MarkFill, SpriteShape.Circle);
-        badge.RaycastTarget = false;
+        var (badge, mark) = StateMark.Build(o, "Badge", SelectionLook.Locked, BadgeSide, 24);
         badge.ShadowColor = Theme.Shadow;
         badge.ShadowOffset = new Vector2(0, -3);
         badge.Rect.Place(new Vector2(1, 1), new Vector2(BadgeSide), new Vector2(-4, -4), new Vector2(1, 1));
-        var mark = UiBuilder.Icon(badge.Object, "Mark", IconKind.Lock, 24, SelectionLook.Locked.MarkInk);
 
         var config = o.AddComponent<Vornel_LevelButton>();
         config.levelText = number;

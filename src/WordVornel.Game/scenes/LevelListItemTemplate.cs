@@ -13,6 +13,8 @@ public static class LevelListItemTemplate
     public const string NAME = "levelListItem";
     public static readonly Vector2 Size = new(200, 76);
     private const float Corner = 22f;
+    private const float MarkSide = 44f;
+    private const float MarkInset = 14f;
 
     public static Template Register(GameHost host) => host.Templates.Get(NAME) ?? host.Templates.Register(NAME, Build);
 
@@ -30,8 +32,8 @@ public static class LevelListItemTemplate
         pill.ShadowOffset = new Vector2(0, -4);
         pill.RaycastTarget = false;
         button.TargetGraphic = pill;
-        var finish = Mark(normal, "FinishIcon", SelectionLook.Solved);
-        var play = Mark(normal, "PlayIcon", SelectionLook.Current with { MarkFill = Theme.Accent, MarkInk = Color.White });
+        var finish = StateMark.AtLeft(normal, "FinishIcon", SelectionLook.Solved, MarkSide, 24, MarkInset);
+        var play = StateMark.AtLeft(normal, "PlayIcon", SelectionLook.CurrentOnWhite, MarkSide, 24, MarkInset);
         var replay = UiBuilder.Icon(normal, "ReplayIcon", IconKind.Replay, 26, SelectionLook.Replay);
         replay.Rect.Place(new Vector2(1, 0.5f), new Vector2(26), new Vector2(-14, 0), new Vector2(1, 0.5f));
 
@@ -40,7 +42,7 @@ public static class LevelListItemTemplate
         glass.Set(SpriteShape.RoundedRect, SelectionLook.Locked.Fill, Corner);
         var lockedButton = locked.AddComponent<Button>();
         lockedButton.TargetGraphic = glass;
-        Mark(locked, "LockIcon", SelectionLook.Locked);
+        StateMark.AtLeft(locked, "LockIcon", SelectionLook.Locked, MarkSide, 24, MarkInset);
         locked.SetActive(false);
 
         var number = UiBuilder.Label(o, "LevelNumber", "", Theme.SmallSize + 2, Theme.CellLetter, TextAnchor.MiddleLeft, bold: true);
@@ -60,12 +62,4 @@ public static class LevelListItemTemplate
         item.lockedButton = lockedButton;
     }
 
-    private static SceneObject Mark(SceneObject parent, string name, StateLook look)
-    {
-        var disc = UiBuilder.Image(parent, name, new Vector2(44), look.MarkFill, SpriteShape.Circle);
-        disc.RaycastTarget = false;
-        disc.Rect.Place(new Vector2(0, 0.5f), new Vector2(44), new Vector2(14, 0), new Vector2(0, 0.5f));
-        UiBuilder.Icon(disc.Object, "Icon", look.Mark, 24, look.MarkInk);
-        return disc.Object;
-    }
 }

@@ -17,6 +17,8 @@ public static class PackRowTemplate
     public const float RowHeight = HeadHeight + 16f;
     public static readonly Vector2 LevelItemSpacing = new(16, 14);
     public const int LevelColumns = 3;
+    private const float MarkSide = 64f;
+    private const float MarkInset = 28f;
 
     public static Template Register(GameHost host) => host.Templates.Get(NAME) ?? host.Templates.Register(NAME, Build);
 
@@ -41,8 +43,8 @@ public static class PackRowTemplate
         card.ShadowOffset = new Vector2(0, -5);
         card.RaycastTarget = false;
         button.TargetGraphic = card;
-        var completed = Mark(normal, "CompletedIcon", SelectionLook.Solved);
-        var current = Mark(normal, "CurrentIcon", SelectionLook.Current with { MarkFill = Theme.Accent, MarkInk = Color.White });
+        var completed = StateMark.AtLeft(normal, "CompletedIcon", SelectionLook.Solved, MarkSide, MarkSide / 2, MarkInset);
+        var current = StateMark.AtLeft(normal, "CurrentIcon", SelectionLook.CurrentOnWhite, MarkSide, MarkSide / 2, MarkInset);
         var chevron = UiBuilder.Icon(normal, "Chevron", IconKind.ChevronDown, 30, Theme.DialogHint);
         chevron.Rect.Place(new Vector2(1, 0.5f), new Vector2(30), new Vector2(-30, 0), new Vector2(1, 0.5f));
 
@@ -54,7 +56,7 @@ public static class PackRowTemplate
         lockBorder.Set(SpriteShape.Outline, SelectionLook.GlassBorder, SelectionLook.CardCorner);
         lockBorder.Thickness = 2;
         lockBorder.RaycastTarget = false;
-        Mark(locked, "LockIcon", SelectionLook.Locked);
+        StateMark.AtLeft(locked, "LockIcon", SelectionLook.Locked, MarkSide, MarkSide / 2, MarkInset);
         locked.SetActive(false);
 
         var name = UiBuilder.Label(head, "PackName", "", Theme.BodySize + 2, Theme.CellLetter, TextAnchor.MiddleLeft, bold: true);
@@ -94,13 +96,4 @@ public static class PackRowTemplate
         row.chevron = chevron;
     }
 
-    /// <summary>A state mark on its disc at the row's left.</summary>
-    private static SceneObject Mark(SceneObject parent, string name, StateLook look)
-    {
-        var disc = UiBuilder.Image(parent, name, new Vector2(64), look.MarkFill, SpriteShape.Circle);
-        disc.RaycastTarget = false;
-        disc.Rect.Place(new Vector2(0, 0.5f), new Vector2(64), new Vector2(28, 0), new Vector2(0, 0.5f));
-        UiBuilder.Icon(disc.Object, "Icon", look.Mark, 32, look.MarkInk);
-        return disc.Object;
-    }
 }
