@@ -20,6 +20,8 @@ public static class SdlKeyMap
         SDL_Keycode.SDLK_DOWN => Key.Down,
         SDL_Keycode.SDLK_HOME => Key.Home,
         SDL_Keycode.SDLK_END => Key.End,
+        SDL_Keycode.SDLK_PAGEUP => Key.PageUp,
+        SDL_Keycode.SDLK_PAGEDOWN => Key.PageDown,
         SDL_Keycode.SDLK_TAB => Key.Tab,
         SDL_Keycode.SDLK_SPACE => Key.Space,
         SDL_Keycode.SDLK_V => Key.V,

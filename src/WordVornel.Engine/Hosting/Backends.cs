@@ -16,7 +16,7 @@ public interface IRenderer
 public enum Key
 {
     None, Escape, Backspace, Enter, Delete, Left, Right, Home, End, Tab, Space, V, C, Control, F1, F2, F12,
-    Up, Down, F11, Alt, Shift,
+    Up, Down, F11, Alt, Shift, PageUp, PageDown,
 }
 
 public enum PointerInputKind : byte { Down, Up, Move }

@@ -24,4 +24,12 @@ public enum IconKind
     Speaker,
     SpeakerOff,
     Home,
+    /// <summary>A circular arrow: play again.</summary>
+    Replay,
+    /// <summary>Three rows with bullets.</summary>
+    List,
+    /// <summary>Four rounded squares.</summary>
+    Grid,
+    ChevronDown,
+    ChevronUp,
 }

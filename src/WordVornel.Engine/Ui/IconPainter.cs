@@ -43,6 +43,20 @@ public static class IconPainter
             case IconKind.MusicOff: Music(p, f, main); Slash(p, f, main, accent); break;
             case IconKind.Speaker: Speaker(p, f, main, waves: true); break;
             case IconKind.SpeakerOff: Speaker(p, f, main, waves: false); break;
+            case IconKind.Replay: Replay(p, f, main); break;
+            case IconKind.List:
+                for (var row = -1; row <= 1; row++)
+                {
+                    p.Ellipse(f.P(-0.68f, row * 0.6f), f.V(0.3f, 0.3f), main);
+                    p.Box(f.P(0.18f, row * 0.6f), f.V(1.28f, 0.28f), 0, f.L(0.14f), main);
+                }
+                break;
+            case IconKind.Grid:
+                for (var k = 0; k < 4; k++)
+                    p.Box(f.P(k % 2 == 0 ? -0.44f : 0.44f, k < 2 ? 0.44f : -0.44f), f.V(0.72f, 0.72f), 0, f.L(0.16f), main);
+                break;
+            case IconKind.ChevronDown: p.Polyline3(f.P(-0.62f, 0.3f), f.P(0, -0.32f), f.P(0.62f, 0.3f), f.L(f.S * 1.15f), main); break;
+            case IconKind.ChevronUp: p.Polyline3(f.P(-0.62f, -0.3f), f.P(0, 0.32f), f.P(0.62f, -0.3f), f.L(f.S * 1.15f), main); break;
         }
     }
 
@@ -240,6 +254,20 @@ public static class IconPainter
             p.Line(f.P(0.22f, 0.3f), f.P(0.82f, -0.3f), w, main);
             p.Line(f.P(0.22f, -0.3f), f.P(0.82f, 0.3f), w, main);
         }
+    }
+
+    private static void Replay(UiPainter p, Frame f, Color main)
+    {
+        // Most of a circle turning anticlockwise, open on the right, the arrow head where it ends.
+        const float from = 60, to = 330, r = 0.6f;
+        p.Arc(f.P(0, 0), f.L(r), from, to, f.L(f.S * 1.05f), main, 24);
+        var a = to * (MathF.PI / 180f);
+        var radial = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var ahead = new Vector2(-radial.Y, radial.X);
+        var end = radial * r;
+        p.Triangle(f.P(end.X + ahead.X * 0.4f, end.Y + ahead.Y * 0.4f),
+            f.P(end.X + radial.X * 0.32f - ahead.X * 0.08f, end.Y + radial.Y * 0.32f - ahead.Y * 0.08f),
+            f.P(end.X - radial.X * 0.32f - ahead.X * 0.08f, end.Y - radial.Y * 0.32f - ahead.Y * 0.08f), main);
     }
 
     private static void Slash(UiPainter p, Frame f, Color main, Color accent)

@@ -71,9 +71,7 @@ public sealed class Vornel_PanObject : Component
         letterLocalPositions.Clear();
         for (var k = 0; k < numLetters; k++)
         {
-            // Slot 0 at the top, the others counter-clockwise.
-            var a = (90.0 + k * 360.0 / numLetters) * Math.PI / 180.0;
-            var local = new Vector2((float)(RADIUS * Math.Cos(a)), (float)(RADIUS * Math.Sin(a)));
+            var local = SlotPosition(k, numLetters, RADIUS);
             letterLocalPositions.Add(local);
             letterPositions.Add(centerPoint != null ? centerPoint.TransformPoint(local) : local);
         }
@@ -85,6 +83,13 @@ public sealed class Vornel_PanObject : Component
         if (centerPoint == null) return;
         for (var k = 0; k < letterLocalPositions.Count && k < letterPositions.Count; k++)
             letterPositions[k] = centerPoint.TransformPoint(letterLocalPositions[k]);
+    }
+
+    /// <summary>Where slot k of n sits on a circle of the radius: slot 0 at the top, the others counter-clockwise.</summary>
+    public static Vector2 SlotPosition(int k, int n, float radius)
+    {
+        var a = (90.0 + k * 360.0 / n) * Math.PI / 180.0;
+        return new Vector2((float)(radius * Math.Cos(a)), (float)(radius * Math.Sin(a)));
     }
 
     private void CloneLetters()
@@ -110,19 +115,26 @@ public sealed class Vornel_PanObject : Component
 
     private int RandomTilt() => GameServices.Of(Host).Random.Next(-10, 10);
 
-    private void LoadOrder()
+    private void LoadOrder() => LoadOrder(world, subWorld, level, numLetters, Vornel_indexes);
+
+    /// <summary>
+    /// A level's slot order into <paramref name="order"/>: the stored one when it is a whole
+    /// permutation of its letters, else a new one shuffled with the level index as the seed and
+    /// stored, so every screen that shows the level's letters shows them alike.
+    /// </summary>
+    public static void LoadOrder(int world, int subWorld, int level, int numLetters, List<int> order)
     {
         var saved = Vornel_Prefs.GetPanWordIndexes(world, subWorld, level);
-        Vornel_indexes.Clear();
+        order.Clear();
         if (IsPermutation(saved, numLetters))
         {
-            Vornel_indexes.AddRange(saved);
+            order.AddRange(saved);
             return;
         }
-        for (var i = 0; i < numLetters; i++) Vornel_indexes.Add(i);
+        for (var i = 0; i < numLetters; i++) order.Add(i);
         var rng = new SplitMix64(level);
-        SplitMix64.Shuffle(Vornel_indexes, rng.Next);
-        SaveOrder();
+        SplitMix64.Shuffle(order, rng.Next);
+        Vornel_Prefs.SetPanWordIndexes(world, subWorld, level, order.ToArray());
     }
 
     // A hand-edited or stale list of the right length could still repeat or overshoot a letter.

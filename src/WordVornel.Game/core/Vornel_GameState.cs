@@ -10,6 +10,8 @@ public static class Vornel_GameState
     public static int currentSubWorld;
     public static int currentLevel;
     public static string currentSubWorldName = "Subworld name";
+    /// <summary>The selection screen the next load of the level-list scene shows; whoever goes there sets it.</summary>
+    public static LevelListScreen levelListScreen = LevelListScreen.Chapters;
 
     public static int unlockedWorld = -1;
     public static int unlockedSubWord = -1;
@@ -19,6 +21,7 @@ public static class Vornel_GameState
     {
         currentWorld = currentSubWorld = currentLevel = 0;
         currentSubWorldName = "Subworld name";
+        levelListScreen = LevelListScreen.Chapters;
         unlockedWorld = unlockedSubWord = unlockedLevel = -1;
     }
 }

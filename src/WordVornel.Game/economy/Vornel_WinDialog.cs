@@ -8,7 +8,8 @@ namespace WordVornel.Game;
 /// <summary>
 /// The level-complete dialog: shows the coin reward and offers three ways on. Next pays the reward
 /// as one flying coin and plays the next level; the video pays three coins' worth and plays the
-/// next level; back goes to the level list and pays nothing. The coins credit as they land.
+/// next level; back goes to the level grid of the sub-chapter just played and pays nothing. The
+/// coins credit as they land.
 /// </summary>
 public sealed class Vornel_WinDialog : Vornel_BaseDialog
 {
@@ -168,6 +169,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         if (!_isNextClick) return;
         panel?.PlayButton();
         panel?.Close();
+        ShowPlayedGrid();
         Vornel_Utils.LoadScene(SceneIndex.LevelList, true);
         Unsubscribe();
         _isVideoClick = false;
@@ -177,6 +179,19 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         promised = 0;
         Vornel_Utils.LoadScene(sceneIndex_, true);
         Vornel_PlatformManager.Instance?.AskInterstitial(InterstitialAdPos.ClickBackChapter);
+    }
+
+    /// <summary>
+    /// The level list opens on the grid of the sub-chapter just played, even when the win moved
+    /// the played position on into the next one, so the level just won shows there as solved.
+    /// </summary>
+    private static void ShowPlayedGrid()
+    {
+        Vornel_GameState.levelListScreen = LevelListScreen.Levels;
+        Vornel_GameState.currentWorld = Vornel_Global.CurrentWorld;
+        Vornel_GameState.currentSubWorld = Vornel_Global.CurrentSubWorld;
+        if (Vornel_Global.SubChapters is { } parts && (uint)Vornel_Global.CurrentSubWorld < (uint)parts.Count)
+            Vornel_GameState.currentSubWorldName = parts[Vornel_Global.CurrentSubWorld].name;
     }
 
     public void OnVedioCallback(int pos)

@@ -14,6 +14,9 @@ public static class HomeSceneLayout
     public const string SUBTITLE = "Connect the letters, fill the board";
     public static readonly Vector2 PlaySize = new(470, 140);
     public static readonly Vector2 BottomButtonSize = new(236, 92);
+    public static readonly Vector2 ChaptersSize = new(300, 84);
+    /// <summary>The chapters pill stands under the Play pill's ring, measured from the canvas's middle.</summary>
+    public const float ChaptersOffset = -232;
     public const float CornerButtonSide = 84;
     public const float BottomRowY = 150;
     public const float ShopBesideX = 204;
@@ -49,6 +52,9 @@ public static class HomeSceneLayout
         var playText = play.Object.Find("Label")!.GetComponent<Text>()!;
         playText.ShadowColor = Theme.Shadow;
 
+        var chapters = UiBuilder.Button(root, "wp_chapters", "Chapters", ChaptersSize, Glass, Theme.TextOnBackdrop, IconKind.Grid, Theme.ButtonTextSize);
+        SceneCanvas.FromMiddle(chapters.Object, ChaptersSize, Theme.DesignWidth / 2, ChaptersOffset);
+
         var shop = UiBuilder.Button(root, "wp_shop", "Shop", BottomButtonSize, Glass, Theme.TextOnBackdrop, IconKind.Cart, Theme.ButtonTextSize);
         SceneCanvas.FromBottom(shop.Object, BottomButtonSize, ShopBesideX, BottomRowY);
         var cash = CashButton.Build(root, "cashBtn", BottomButtonSize);
@@ -66,6 +72,7 @@ public static class HomeSceneLayout
         scene.wp_shop = shop;
         scene.cashBtn = cash.Object.GetComponent<Button>();
         scene.SettingBtn = settings;
+        scene.wp_chapters = chapters;
         scene.playText = playText;
         HomeSocialLayout.Build(root, scene);
         setup.SetActive(true);

@@ -4,50 +4,56 @@ using WordVornel.Game.Look;
 
 namespace WordVornel.Game;
 
-/// <summary>The level grid's button: a rounded tile with the level number, a check badge once solved and a lock while locked.</summary>
+/// <summary>
+/// The level grid's button: a glass tile holding a miniature of the level's pan (its disc, its
+/// letters around the level's number) and, in the corner, the badge that marks solved, current
+/// or locked by its shape.
+/// </summary>
 public static class LevelButtonTemplate
 {
     public const string NAME = "levelButton";
-    public const float Side = 136;
+    public const float Side = 156;
+    public const float DiscSide = 132;
+    /// <summary>The miniature's centre draws its units a quarter larger than the design pixel.</summary>
+    public const float CenterPointScale = 1.25f;
+    public const float BadgeSide = 42;
 
     public static Template Register(GameHost host) => host.Templates.Register(NAME, Build);
 
     private static void Build(SceneObject o)
     {
         o.Rect.SizeDelta = new Vector2(Side);
-        var background = o.AddComponent<Image>();
-        background.Set(SpriteShape.RoundedRect, Theme.CellHidden, Side * Theme.CellCornerRatio);
-        background.ShadowColor = Theme.Shadow;
-        background.ShadowOffset = new Vector2(0, -5);
+        var tile = o.AddComponent<Image>();
+        tile.Set(SpriteShape.RoundedRect, SelectionLook.Glass, SelectionLook.TileCorner);
         var button = o.AddComponent<Button>();
-        button.TargetGraphic = background;
 
-        var border = UiBuilder.Filling(o, "Border").AddComponent<Image>();
-        border.Set(SpriteShape.Outline, Theme.CellHiddenBorder, Side * Theme.CellCornerRatio);
-        border.Thickness = 3;
-        border.RaycastTarget = false;
+        var disc = UiBuilder.Image(o, "Pan", new Vector2(DiscSide), SelectionLook.Locked.Fill, SpriteShape.Circle);
+        disc.RaycastTarget = false;
+        disc.ShadowColor = Theme.Shadow;
+        disc.ShadowOffset = new Vector2(0, -4);
+        button.TargetGraphic = disc;
+        // A locked level shows its lock; it is not greyed a second time.
+        button.DisabledTint = Color.White;
 
-        var number = UiBuilder.Label(o, "LevelText", "", 50, Theme.CellLetter, bold: true);
+        var center = UiBuilder.Child(o, "CenterPoint", Vector2.Zero);
+        center.Rect.LocalScale = new Vector2(CenterPointScale);
+
+        var number = UiBuilder.Label(o, "LevelText", "", 30, Theme.CellLetter, bold: true);
         number.Wrap = false;
+        number.AutoShrink = true;
+        number.MinFontSize = 20;
+        number.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(76, 40), Vector2.Zero);
 
-        var lockIcon = UiBuilder.Icon(o, "Lock", IconKind.Lock, 54, Theme.TextOnBackdrop.WithAlpha(0.7f));
-        lockIcon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(54), new Vector2(0, 14));
-        lockIcon.Object.SetActive(false);
-
-        var badge = UiBuilder.Image(o, "Badge", new Vector2(44), Theme.ButtonPrimary, SpriteShape.Circle);
-        badge.RaycastTarget = false;
+        var (badge, mark) = StateMark.Build(o, "Badge", SelectionLook.Locked, BadgeSide, 24);
         badge.ShadowColor = Theme.Shadow;
         badge.ShadowOffset = new Vector2(0, -3);
-        badge.Rect.Place(new Vector2(1, 1), new Vector2(44), new Vector2(-6, -6), new Vector2(0.5f, 0.5f));
-        var check = UiBuilder.Icon(badge.Object, "Check", IconKind.Check, 26, Color.White);
-        badge.Object.SetActive(false);
+        badge.Rect.Place(new Vector2(1, 1), new Vector2(BadgeSide), new Vector2(-4, -4), new Vector2(1, 1));
 
-        var item = o.AddComponent<LevelGridButton>();
-        item.levelText = number;
-        item.background = background;
-        item.border = border;
-        item.badge = badge;
-        item.badgeIcon = check;
-        item.lockIcon = lockIcon;
+        var config = o.AddComponent<Vornel_LevelButton>();
+        config.levelText = number;
+        config.centerPoint = center.Rect;
+        config.background = disc;
+        config.mark = mark;
+        config.markBack = badge;
     }
 }

@@ -13,10 +13,13 @@ public sealed class Vornel_GotoScene : Vornel_ButtonHelper
     public bool useScreenFader;
     public bool useKeyCode;
     public Key keyCode = Key.Escape;
+    /// <summary>The selection screen shown when the target is the level list.</summary>
+    public LevelListScreen levelListScreen = LevelListScreen.Chapters;
 
     public override void OnButtonClick()
     {
         base.OnButtonClick();
+        if (sceneIndex == (int)SceneIndex.LevelList) Vornel_GameState.levelListScreen = levelListScreen;
         Vornel_Utils.LoadScene(sceneIndex, useScreenFader);
     }
 

@@ -16,6 +16,8 @@ public sealed class Vornel_HomeScene : Component
     public Button? wp_shop;
     public Button? cashBtn;
     public Button? SettingBtn;
+    /// <summary>Into the chapter overview, to pick any unlocked place.</summary>
+    public Button? wp_chapters;
     /// <summary>The Play pill's label, which names the level Play starts.</summary>
     public Text? playText;
 
@@ -43,6 +45,13 @@ public sealed class Vornel_HomeScene : Component
             go.useKeyCode = false;
             wp_play.OnClick.AddListener(PlayUnlockedLevel);
         }
+        wp_chapters?.Object.AddComponent(new Vornel_GotoScene
+        {
+            sceneIndex = (int)SceneIndex.LevelList,
+            useScreenFader = true,
+            useKeyCode = false,
+            levelListScreen = LevelListScreen.Chapters,
+        });
         // The cash button opens the exchange dialog by itself (it is shown only while cash is offered).
     }
 

@@ -25,6 +25,7 @@ public sealed class Vornel_PausePanel : Vornel_BasePanel
 
     public void OnMenuClick()
     {
+        Vornel_GameState.levelListScreen = LevelListScreen.Chapters;
         Vornel_Utils.LoadScene(LEVEL_LIST_SCENE, true);
         PlayButton();
         Close();

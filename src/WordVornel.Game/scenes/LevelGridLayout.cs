@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using WordVornel.Engine;
+using WordVornel.Game.Look;
+
+namespace WordVornel.Game;
+
+/// <summary>
+/// The level grid: the header (back to the chapter overview) with the played sub-chapter's name
+/// and its range of level numbers, then a scrolled grid of the sub-chapter's levels, four a row,
+/// each on its miniature pan.
+/// </summary>
+public static class LevelGridLayout
+{
+    public const int Columns = 4;
+    public static readonly Vector2 Spacing = new(16, 22);
+
+    public static Vornel_LevelScene Build(GameHost host)
+    {
+        var canvas = SceneCanvas.Build(host, "LevelListCanvas");
+        var root = canvas.Object;
+        var (name, range) = Heading();
+        SelectionHeader.Build(root, name, range, SceneIndex.LevelList, LevelListScreen.Chapters);
+
+        var scroll = UiBuilder.ScrollView(root, "LevelScroll", new Vector2(Theme.DesignWidth, 400));
+        scroll.Rect.Stretch(0, SelectionLook.BannerReserve, 0, SelectionLook.HeaderHeight + 10);
+        var content = scroll.Content!;
+        var grid = content.Object.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(LevelButtonTemplate.Side);
+        grid.Spacing = Spacing;
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = Columns;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Padding = new Padding(SelectionLook.Margin, SelectionLook.Margin, 20, 48);
+        grid.FitHeight = true;
+
+        var setup = new SceneObject(host, "LevelScene", active: false);
+        var scene = setup.AddComponent<Vornel_LevelScene>();
+        scene.gameMaster = host.Templates.Get(BootRootLayout.TEMPLATE);
+        scene.mainUI = root;
+        scene.scrollContent = content;
+        scene.scrollRect = scroll;
+        setup.AddComponent(new ListKeys { scroll = scroll, line = LevelButtonTemplate.Side + Spacing.Y });
+        setup.SetActive(true);
+        return scene;
+    }
+
+    /// <summary>The played sub-chapter's name and its range of level numbers ("Levels 13 – 30").</summary>
+    private static (string Name, string Range) Heading()
+    {
+        var parts = Vornel_Global.SubChapters;
+        var s = Vornel_GameState.currentSubWorld;
+        if (parts == null || s < 0 || s >= parts.Count) return (Vornel_GameState.currentSubWorldName, "");
+        var levels = parts[s].levels;
+        if (levels is not { Count: > 0 }) return (parts[s].name, "");
+        var first = levels[0].id.ToString(CultureInfo.InvariantCulture);
+        var last = levels[^1].id.ToString(CultureInfo.InvariantCulture);
+        return (parts[s].name, $"Levels {first} – {last}");
+    }
+}
