@@ -28,6 +28,7 @@ public sealed partial class Vornel_WordRegion
         var row = lines.Find(l => !l.isShown);
         if (row == null) return;
         row.ShowHint();
+        GameStats.HintUsed();
         Vornel_MoneyManager.DebitBalance(Vornel_Const.HINT_COST);
         CheckGameComplete();
         Vornel_Prefs.AddToNumHint_(Vornel_GameState.currentWorld, Vornel_GameState.currentSubWorld, Vornel_GameState.currentLevel);
