@@ -67,7 +67,9 @@ public static class HomeSceneLayout
         scene.cashBtn = cash.Object.GetComponent<Button>();
         scene.SettingBtn = settings;
         scene.playText = playText;
+        var extras = HomeExtrasLayout.Build(root);
         HomeSocialLayout.Build(root, scene);
+        HomeExtrasLayout.JoinKeys(root, play, extras);
         setup.SetActive(true);
         return scene;
     }

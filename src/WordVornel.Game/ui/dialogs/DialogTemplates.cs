@@ -39,6 +39,8 @@ public static class DialogTemplates
         DialogType.InviteFriends => InviteDialogTemplate.Build,
         DialogType.Priase or DialogType.RateGame => root => PriaseDialogTemplate.Build(root, type),
         DialogType.ContackUs => ContackUsDialogTemplate.Build,
+        DialogType.Daily => DailyDialogTemplate.Build,
+        DialogType.Statistics => StatisticsDialogTemplate.Build,
         _ => root => PlainDialogTemplate.Build(root, type, Title(type)),
     };
 
@@ -62,6 +64,7 @@ public static class DialogTemplates
         DialogType.Exchange => "Cash Out",
         DialogType.CashReward => "Cash Reward",
         DialogType.ContackUs => "Contact Us",
+        DialogType.Daily => DailyCompletion.TITLE,
         _ => type.ToString(),
     };
 }
