@@ -19,7 +19,7 @@ public static class DialogTemplates
     {
         var all = new Template[Count];
         foreach (var type in Enum.GetValues<DialogType>())
-            all[(int)type] = host.Templates.Register(TemplateName(type), Builder(type));
+            all[(int)type] = host.Templates.Register(TemplateName(type), DialogFocus.WithRing(type, Builder(type)));
         return all;
     }
 
