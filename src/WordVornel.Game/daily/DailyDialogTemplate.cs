@@ -83,7 +83,7 @@ public static class DailyDialogTemplate
         if (solved)
         {
             var tick = UiBuilder.Icon(tile.Object, "Solved", IconKind.Check, 26, Color.White);
-            tick.Rect.Place(new Vector2(1, 1), new Vector2(26), new Vector2(-4, -4), new Vector2(1, 1));
+            tick.Rect.Place(new Vector2(1, 1), new Vector2(24), new Vector2(-12, -10), new Vector2(1, 1));
         }
         if (today)
         {

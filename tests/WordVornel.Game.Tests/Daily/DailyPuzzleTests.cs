@@ -27,6 +27,15 @@ public sealed class DailyPuzzleTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_enciphered_pool_holds_the_committed_puzzles_in_order()
+    {
+        var source = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(GameTestHost.RepoRoot(), "data", "daily", "daily.json")))
+            .RootElement.GetProperty("levels").EnumerateArray().Select(l => l.GetProperty("letters").GetString()).ToList();
+        var shipped = Enumerable.Range(0, source.Count).Select(i => Letters(DailyPuzzle.Epoch.AddDays(i))).ToList();
+        Assert.Equal(source, shipped);
+    }
+
+    [Fact]
     public void Solving_pays_once_a_day_and_never_again_after_the_clock_is_moved_back()
     {
         var day = new DateTime(2026, 3, 14);
