@@ -30,7 +30,7 @@ public sealed class DailyPuzzleTests : IDisposable
     public void The_shipped_enciphered_pool_holds_the_committed_puzzles_in_order()
     {
         var source = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(GameTestHost.RepoRoot(), "data", "daily", "daily.json")))
-            .RootElement.GetProperty("levels").EnumerateArray().Select(l => l.GetProperty("letters").GetString()).ToList();
+            .RootElement.GetProperty("levels").EnumerateArray().Select(l => l.GetProperty("letters").GetString()!).ToList();
         var shipped = Enumerable.Range(0, source.Count).Select(i => Letters(DailyPuzzle.Epoch.AddDays(i))).ToList();
         Assert.Equal(source, shipped);
     }
