@@ -62,6 +62,7 @@ public static class LevelListSceneLayout
         scene.mainUI = root;
         scene.scrollContent = content;
         scene.scrollRect = scroll;
+        setup.AddComponent(new LevelListKeys { back = back, content = content, scroll = scroll });
         setup.SetActive(true);
         return scene;
     }

@@ -80,4 +80,38 @@ public sealed class KeyboardOnlyTests : IDisposable
         game.Until(() => Vornel_PanelManager.instance?.IsDialogShowing() != true, type + " to close");
         Assert.Equal(opener, Ringed);
     }
+
+    [Fact]
+    public void The_level_grid_is_reached_from_the_pause_menu_rings_its_levels_keeps_the_ring_in_view_and_plays_one_with_Enter()
+    {
+        Core.TestCatalogue.Assemble(80, 40, 40);
+        (Vornel_Prefs.UnlockedChapter, Vornel_Prefs.UnlockedSubChapter, Vornel_Prefs.UnlockedLevel) = (0, 0, 30);
+        game.BootToHome();
+        Host.PressKey(Key.Enter);
+        game.Until(() => Vornel_GameManager.instance is { level: 30 } && Vornel_ScreenHelper.instance?.IsCovering != true && Vornel_PanelManager.instance?.IsDialogShowing() != true,
+            "the unlocked level", SceneFlowHost.BootFrames);
+        Host.PressKey(Key.Escape);
+        game.Until(() => Vornel_PanelManager.instance?.IsDialogShowing(DialogType.Pause) == true && Vornel_PanelManager.instance.current!.IsIdle(), "the pause menu");
+        TabTo("ChapterButton");
+        Host.PressKey(Key.Enter);
+        game.Until(() => game.Scene == (int)SceneIndex.LevelList && Vornel_ScreenHelper.instance?.IsCovering != true, "the level grid", SceneFlowHost.BootFrames);
+        Host.Step(5);
+
+        var scroll = game.Find<ScrollView>();
+        var buttons = Host.Scenes.FindAll<LevelGridButton>();
+        // Back first, then the levels: Up from nothing rings the last one that can be played, the unlocked level.
+        Host.PressKey(Key.Up);
+        Assert.Same(buttons[30].Object, Host.Scenes.Find(KeyboardFocus.RING_NAME)!.Parent);
+        var scrolledTo = scroll.Content!.AnchoredPosition.Y;
+        for (var i = 0; i < 27; i++) Host.PressKey(Key.Up);
+        var ringed = Host.Scenes.Find(KeyboardFocus.RING_NAME)!.Parent!;
+        Assert.Same(buttons[3].Object, ringed);
+        Assert.True(scroll.Content.AnchoredPosition.Y < scrolledTo, "the grid scrolled up with the ring");
+        var view = (scroll.Viewport ?? scroll.Rect).Size.Y;
+        var top = -ringed.Rect.LocalPosition.Y - ringed.Rect.Size.Y / 2 - scroll.Content.AnchoredPosition.Y;
+        Assert.InRange(top, 0, view - ringed.Rect.Size.Y);
+
+        Host.PressKey(Key.Enter);
+        game.Until(() => Vornel_GameManager.instance is { level: 3 } && Vornel_ScreenHelper.instance?.IsCovering != true, "the ringed level", SceneFlowHost.BootFrames);
+    }
 }
