@@ -77,6 +77,8 @@ public static class DailyPuzzle
         Playing = day.Date;
         // Away from the unlocked level, the board neither reads nor writes the main path's saved rows.
         (Vornel_GameState.currentWorld, Vornel_GameState.currentSubWorld, Vornel_GameState.currentLevel) = (-1, -1, -1);
+        // Every day's puzzle shares that position: the extra words found on another day are not this one's.
+        Vornel_Prefs.SetExtraWords(-1, -1, -1, []);
         return true;
     }
 

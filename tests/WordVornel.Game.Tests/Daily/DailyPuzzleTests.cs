@@ -87,6 +87,8 @@ public sealed class DailyPuzzleTests : IDisposable
     {
         game.Now = new DateTime(2026, 3, 14, 9, 30, 0);
         DailyPuzzle.Solve(new DateTime(2026, 3, 13));
+        // Found on yesterday's puzzle, which shares the board's position with today's.
+        Vornel_Prefs.SetExtraWords(-1, -1, -1, ["OLD"]);
         game.BootToHome();
         var unlocked = (Vornel_Prefs.UnlockedChapter, Vornel_Prefs.UnlockedSubChapter, Vornel_Prefs.UnlockedLevel);
         var before = Vornel_MoneyManager.GetBalance();
@@ -106,6 +108,7 @@ public sealed class DailyPuzzleTests : IDisposable
         var puzzle = DailyPuzzle.LevelFor(game.Now)!;
         Assert.Equal(puzzle.letters.Order(), Vornel_PanObject.instance!.panWord.ToUpperInvariant().Order());
         Assert.Equal("Daily Mar 14", Vornel_GameManager.instance!.levelNameText!.Value);
+        Assert.DoesNotContain("OLD", Vornel_ExtraWord.instance!.extraWords);
 
         foreach (var answer in puzzle.answers)
         {
