@@ -45,6 +45,23 @@ definitions.SetAction(parse => RunDefinitions(
     parse.GetValue(definitionsWordsOption)!.FullName,
     parse.GetValue(definitionsOutOption)!.Select(d => d.FullName).ToArray()));
 root.Subcommands.Add(definitions);
+var dailyWordsOption = new Option<DirectoryInfo>("--words")
+{
+    Description = "Folder with common.txt, valid.txt, frequency.txt and blocked.txt",
+    Required = true,
+};
+var dailyOutOption = new Option<DirectoryInfo>("--out")
+{
+    Description = "Folder that receives daily.json",
+    Required = true,
+};
+var daily = new Command("daily", "Builds the pool of daily puzzles (daily.json) from the word lists.")
+{
+    dailyWordsOption,
+    dailyOutOption,
+};
+daily.SetAction(parse => RunDaily(parse.GetValue(dailyWordsOption)!.FullName, parse.GetValue(dailyOutOption)!.FullName));
+root.Subcommands.Add(daily);
 root.SetAction(parse =>
 {
     var words = parse.GetValue(wordsOption)!;
@@ -114,6 +131,23 @@ static int RunDefinitions(string wordnetDir, string wordsDir, string[] outDirs)
         return 0;
     }
     catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+    {
+        AnsiConsole.MarkupLineInterpolated($"[red]error:[/] {e.Message}");
+        return 1;
+    }
+}
+
+static int RunDaily(string wordsDir, string outDir)
+{
+    try
+    {
+        var pool = DailyPool.Build(WordData.Load(wordsDir));
+        Directory.CreateDirectory(outDir);
+        File.WriteAllBytes(Path.Combine(outDir, DailyPool.FileName), DailyPool.Json(pool));
+        AnsiConsole.MarkupLineInterpolated($"{pool.Count} daily puzzles written to [green]{Path.Combine(outDir, DailyPool.FileName)}[/]");
+        return 0;
+    }
+    catch (Exception e) when (e is IOException or FormatException or InvalidOperationException or UnauthorizedAccessException)
     {
         AnsiConsole.MarkupLineInterpolated($"[red]error:[/] {e.Message}");
         return 1;

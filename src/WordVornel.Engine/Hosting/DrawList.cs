@@ -72,6 +72,8 @@ public sealed class DrawList
     public int PointCount { get; private set; }
     public Color Background { get; set; } = Color.Black;
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
+    /// <summary>The same commands, to be changed in place by a filter before they are rendered.</summary>
+    public Span<DrawCommand> EditableCommands => commands.AsSpan(0, Count);
     public ReadOnlySpan<Vector2> Points => points.AsSpan(0, PointCount);
     /// <summary>Fonts by id: file paths the backend loads.</summary>
     public IReadOnlyList<string> FontPaths { get; set; } = Array.Empty<string>();

@@ -102,11 +102,15 @@ public sealed class Text : Graphic, ILayoutElement
 
     public Font Font => Host.Ui.Fonts.Get(fontId);
 
+    /// <summary>The size asked for, times the UI's <see cref="UiSystem.TextScale"/>.</summary>
+    private float ScaledFontSize => fontSize * Host.Ui.TextScale;
+
     /// <summary>Width of the widest line, unwrapped, at the font size.</summary>
     public float PreferredWidth
     {
         get
         {
+            var fontSize = ScaledFontSize;
             if (!string.Equals(preferredValue, value, StringComparison.Ordinal) || preferredSize != fontSize || preferredFont != fontId)
             {
                 var font = Font;
@@ -171,6 +175,7 @@ public sealed class Text : Graphic, ILayoutElement
         var wrapWidth = Wrap && width > 0 ? width : float.PositiveInfinity;
         var fitW = AutoShrink ? width : -1;
         var fitH = AutoShrink ? height : -1;
+        var fontSize = ScaledFontSize;
         if (string.Equals(builtValue, value, StringComparison.Ordinal) && builtSize == fontSize && builtFont == fontId &&
             builtWrapWidth == wrapWidth && builtFitWidth == fitW && builtFitHeight == fitH)
             return;

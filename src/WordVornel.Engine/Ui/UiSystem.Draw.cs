@@ -23,6 +23,7 @@ public sealed partial class UiSystem
             DrawNode(c.Object, parentScreen, parentSize, parentPivot, InheritedAlpha(c.Object.Parent), isRoot: true, list);
             while (clipDepth > 0) PopClip(list);
         }
+        DrawFilter?.Invoke(list);
     }
 
     private void DrawNode(SceneObject o, in Matrix3x2 parentScreen, Vector2 parentSize, Vector2 parentPivot, float alpha, bool isRoot, DrawList list)

@@ -24,6 +24,12 @@ public sealed partial class UiSystem
     }
 
     public FontLibrary Fonts { get; }
+
+    /// <summary>Every text is laid out and drawn at its size times this (larger text for players who need it).</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>Runs over the finished draw list of each frame before it is rendered (a palette for players who need one).</summary>
+    public Action<DrawList>? DrawFilter { get; set; }
     public TextureLibrary Textures { get; }
 
     /// <summary>The canvases the traversal starts from, in draw order (bottom first).</summary>

@@ -36,6 +36,7 @@ public static class GameSceneBuilder
         setup.WP_WordRegion = scene.WP_WordRegion;
         setup.WP_Shuffle = scene.WP_Shuffle;
         setup.WP_Hint = scene.WP_Hint;
+        setup.pauseButton = scene.PauseButton;
         setup.WP_LineDrawer = scene.WP_LineDrawer;
         setup.hintCoin = scene.hintCoin;
         setup.hintVedio = scene.hintVedio;

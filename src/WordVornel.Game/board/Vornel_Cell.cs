@@ -66,6 +66,12 @@ public sealed class Vornel_Cell : Component
         path[0] = b;
         path[1] = new Vector2(m.X, m.Y);
         path[2] = e;
+        // Reduced motion: the letter waits in its cell for the time it would have flown.
+        if (Look.Accessibility.ReducedMotion)
+        {
+            path[0] = path[1] = e;
+            letterText.Rect.Position = e;
+        }
         letterText.MovePath(path, FLY_SECONDS, CatmullRom.GameSamplesPerControl).OnComplete(OnMoveToComplete);
         letterText.ScaleTo(originLetterScale, FLY_SECONDS);
     }

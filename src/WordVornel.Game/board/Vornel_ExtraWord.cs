@@ -82,6 +82,7 @@ public sealed class Vornel_ExtraWord : Component
     public void AddNewExtraWord(string word)
     {
         extraWords.Add(word);
+        GameStats.ExtraWordFound();
         Vornel_Prefs.SetExtraWords(world, subWorld, level, extraWords.ToArray());
         Vornel_Prefs.ExtraProgress = Vornel_Prefs.PlusOne(Vornel_Prefs.ExtraProgress);
         Vornel_Prefs.TotalExtraAdded = Vornel_Prefs.PlusOne(Vornel_Prefs.TotalExtraAdded);
@@ -113,6 +114,8 @@ public sealed class Vornel_ExtraWord : Component
         text.Color = Theme.TextOnBackdrop;
         text.ShadowColor = Theme.Shadow;
         flyText = text;
+        // Reduced motion: the word travels unseen and lands when a seen one would.
+        if (Look.Accessibility.ReducedMotion) text.Enabled = false;
         path[0] = b;
         path[1] = new Vector2(m.X, m.Y);
         path[2] = e;

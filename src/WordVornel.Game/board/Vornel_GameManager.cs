@@ -23,6 +23,8 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
     public int world, subWorld, level;
     public bool isGameComplete;
     public Vornel_GameLevel? gameLevel;
+    /// <summary>The date of the daily puzzle on the board, or null for a level of the main path.</summary>
+    public DateTime? dailyDay;
 
     protected override void Awake() => instance = this;
 
@@ -41,6 +43,11 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
         Vornel_Global.CurrentSubWorld = subWorld;
         Vornel_Global.CurrentLevel = level;
         if (levelNameText != null) levelNameText.Value = "";
+        if (DailyPuzzle.Playing is { } day)
+        {
+            StartDaily(day);
+            return;
+        }
         if (!Vornel_LevelProgression.IsInCatalogue(world, subWorld, level))
         {
             LeaveMissingLevel();
@@ -63,11 +70,30 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
         if (Host.Keys.TryUse(Key.Escape)) panels.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
     }
 
+    private void StartDaily(DateTime day)
+    {
+        dailyDay = day;
+        // Taken once: any other way into this scene afterwards plays the main path again.
+        DailyPuzzle.End();
+        gameLevel = DailyPuzzle.GameLevelFor(day);
+        Vornel_PanObject.instance?.Load(gameLevel);
+        Vornel_WordRegion.instance?.Load(gameLevel);
+        if (levelNameText != null) levelNameText.Value = DailyPuzzle.TITLE + " " + day.ToString("MMM d", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Called by the board when its last row shows; acts once per level.</summary>
     public void OnComplete()
     {
         if (isGameComplete) return;
         isGameComplete = true;
+        if (dailyDay is { } day)
+        {
+            var paid = DailyPuzzle.Solve(day);
+            Vornel_Timer.ScheduleCallback(this, COMPLETE_DELAY, () => DailyCompletion.Show(day, paid));
+            Vornel_SoundManager.instance?.Play(Vornel_SoundManager.Others.Win, 1f);
+            return;
+        }
+        GameStats.LevelSolved(GameServices.Of(Host).Clock());
         // The social network hears of every level won (once the platform manager has started it).
         Vornel_FacebookManager.m_Instance?.AchievedLevel();
         Vornel_Timer.ScheduleCallback(this, COMPLETE_DELAY, ShowCompletion);

@@ -26,6 +26,8 @@ public sealed class Vornel_GameScene : Component
     public SceneObject? WP_Compliment;
     public SceneObject? WP_WordRegion;
     public Button? WP_Shuffle, WP_Hint;
+    /// <summary>The top bar's pause button, for the focus ring.</summary>
+    public Button? pauseButton;
     public SceneObject? WP_LightOpen;
     public SceneObject? WP_ExtraWord;
     public SceneObject? WP_LineDrawer;
@@ -80,7 +82,11 @@ public sealed class Vornel_GameScene : Component
         {
             var line = WP_LineDrawer.AddComponent<Vornel_DrawLine>();
             line.textPreview = preview;
-            WP_LineDrawer.AddComponent(new KeyboardTracing { line = line, pan = pan, shuffle = WP_Shuffle, hint = WP_Hint });
+            var tracing = WP_LineDrawer.AddComponent(new KeyboardTracing { line = line, pan = pan, shuffle = WP_Shuffle, hint = WP_Hint });
+            // Tab rings the screen's buttons; letters still type, and Enter sends the word while nothing is ringed.
+            var keys = Object.AddComponent<KeyboardFocus>();
+            keys.targets.AddRange(new Component?[] { pauseButton, WP_Shuffle, WP_ExtraWord?.GetComponent<Button>(), WP_Hint }.OfType<Component>());
+            keys.isActive = () => !tracing.IsTyping && InfoCard.Open == null && Vornel_PanelManager.instance?.IsDialogShowing() != true;
         }
         if (WP_ExtraWords != null)
         {

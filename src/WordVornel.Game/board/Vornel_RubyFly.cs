@@ -47,6 +47,9 @@ public sealed class Vornel_RubyFly : Component
             c.Rect.LocalScale = new Vector2(startScale);
         });
         var coin = o.GetComponent<Vornel_RubyFly>() ?? o.AddComponent<Vornel_RubyFly>();
+        // Reduced motion: the coin travels unseen, so it pays at the moment a seen one would.
+        if (Look.Accessibility.ReducedMotion)
+            foreach (var g in o.GetComponentsInChildren<Graphic>(includeInactive: true)) g.Enabled = false;
         o.MovePathAtSpeed(path, SPEED).OnComplete(coin.OnMoveComplete);
         o.ScaleTo(FLY_SCALE, GROW_SECONDS);
         return coin;

@@ -94,6 +94,37 @@ public sealed class Vornel_TextPreview : Component
     private void SetSprite(int index)
     {
         if (BackImage != null && (uint)index < (uint)sprites.Length) BackImage.Color = sprites[index];
+        ShowMark(index);
+    }
+
+    /// <summary>The mark at the pill's right end: a tick, a cross or a return arrow, shown with the colour-blind palette.</summary>
+    public Icon? Mark { get; private set; }
+
+    public static IconKind? MarkFor(int sprite) => sprite switch
+    {
+        SPRITE_ANSWER => IconKind.Check,
+        SPRITE_WRONG => IconKind.Close,
+        SPRITE_EXIST => IconKind.Back,
+        _ => null,
+    };
+
+    // Colour alone does not tell right from wrong for every player: the colour-blind palette adds a mark.
+    private void ShowMark(int index)
+    {
+        var kind = Look.Accessibility.ColorBlind ? MarkFor(index) : null;
+        if (kind == null)
+        {
+            Mark?.Object.SetActive(false);
+            return;
+        }
+        if (BackImage == null) return;
+        if (Mark is null or { IsDestroyed: true })
+        {
+            Mark = UiBuilder.Icon(BackImage.Object, "Mark", kind.Value, 40, Color.White);
+            Mark.Rect.Place(new System.Numerics.Vector2(1, 0.5f), new System.Numerics.Vector2(40), new System.Numerics.Vector2(-44, 0), new System.Numerics.Vector2(0.5f, 0.5f));
+        }
+        Mark.Kind = kind.Value;
+        Mark.Object.SetActive(true);
     }
 
     public void FadeIn()

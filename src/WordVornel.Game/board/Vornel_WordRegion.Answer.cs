@@ -14,6 +14,7 @@ public sealed partial class Vornel_WordRegion
         {
             textPreview?.SetAnswerColor();
             row.ShowAnswer();
+            GameStats.WordFound();
             CheckGameComplete();
             if (row == lines[^1]) compliment?.ShowRandom();
             Vornel_SoundManager.instance?.Play(Vornel_SoundManager.Others.Match, 1f);

@@ -32,6 +32,7 @@ public sealed partial class Vornel_WordRegion
         // a kill can neither keep the coins without the letter nor the letter without the count.
         Vornel_Prefs.AddToNumHint_(Vornel_GameState.currentWorld, Vornel_GameState.currentSubWorld, Vornel_GameState.currentLevel);
         StoreLevelProgress();
+        GameStats.HintUsed();
         Vornel_MoneyManager.DebitBalance(Vornel_Const.HINT_COST);
         CheckGameComplete();
     }

@@ -43,5 +43,6 @@ public static class GameStatics
         Vornel_AppsFlyerManager.Instance = null;
         Vornel_SocialRegion.instance = null;
         Vornel_InvitePanel.UseCount = 0;
+        DailyPuzzle.ResetForTests();
     }
 }

@@ -24,6 +24,7 @@ public static class Vornel_MoneyManager
 
     public static void CreditBalance(int value)
     {
+        GameStats.CoinsIn(value);
         SetBalance(Clamped((long)GetBalance() + value));
         onBalanceChanged?.Invoke();
         onBallanceIncreased?.Invoke(value);
@@ -34,6 +35,7 @@ public static class Vornel_MoneyManager
     {
         var balance = GetBalance();
         if (balance < value) return false;
+        GameStats.CoinsOut(value);
         SetBalance(Clamped((long)balance - value));
         onBalanceChanged?.Invoke();
         return true;

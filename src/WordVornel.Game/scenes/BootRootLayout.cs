@@ -48,5 +48,7 @@ public static class BootRootLayout
         RubyFlyTemplate.Install(utils);
         utils.levelButton = LevelButtonTemplate.Register(host);
         new SceneObject(host, "Definitions", root).AddComponent<DefinitionBook>();
+        new SceneObject(host, "PlayTime", root).AddComponent<PlayTimeCounter>();
+        Look.Accessibility.Apply(host);
     }
 }

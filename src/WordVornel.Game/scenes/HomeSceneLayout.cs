@@ -74,7 +74,9 @@ public static class HomeSceneLayout
         scene.SettingBtn = settings;
         scene.wp_chapters = chapters;
         scene.playText = playText;
+        var extras = HomeExtrasLayout.Build(root);
         HomeSocialLayout.Build(root, scene);
+        HomeExtrasLayout.JoinKeys(root, play, extras);
         setup.SetActive(true);
         return scene;
     }

@@ -49,7 +49,8 @@ public sealed class KeyboardFocus : Component
         if (Host.Keys.TryUse(Key.Tab)) Move(back ? -1 : 1);
         else if (Host.Keys.TryUse(Key.Down) || Host.Keys.TryUse(Key.Right)) Move(1);
         else if (Host.Keys.TryUse(Key.Up) || Host.Keys.TryUse(Key.Left)) Move(-1);
-        else if (Host.Keys.TryUse(Key.Enter)) Press();
+        // Enter is claimed only when there is something to press, so a screen's own Enter (a typed word) still works.
+        else if ((Focused != null || mainButton?.Invoke() != null) && Host.Keys.TryUse(Key.Enter)) Press();
         ShowRing(Focused);
     }
 

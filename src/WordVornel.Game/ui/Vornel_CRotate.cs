@@ -10,6 +10,8 @@ public sealed class Vornel_CRotate : Component
 
     protected override void Update()
     {
+        // Reduced motion: the light stands still.
+        if (Look.Accessibility.ReducedMotion) return;
         // Kept within one turn so hours of spinning do not wear away the float's precision.
         Rect.LocalRotation = (Rect.LocalRotation + speed * Host.Time.DeltaTime) % 360f;
     }

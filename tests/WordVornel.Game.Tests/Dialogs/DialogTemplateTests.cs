@@ -16,8 +16,9 @@ public sealed class DialogTemplateTests
     [Fact]
     public void The_enumerations_have_their_members_at_their_values()
     {
-        Assert.Equal(21, Enum.GetValues<DialogType>().Length);
+        Assert.Equal(23, Enum.GetValues<DialogType>().Length);
         Assert.Equal(20, (int)DialogType.WatchPanel);
+        Assert.Equal(22, (int)DialogType.Statistics);
         Assert.Equal(18, (int)DialogType.ContackUs);
         Assert.Equal(5, Enum.GetValues<DialogShow>().Length);
         Assert.Equal(4, (int)DialogShow.OVER_CURRENT);

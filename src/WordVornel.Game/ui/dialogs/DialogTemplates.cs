@@ -19,7 +19,7 @@ public static class DialogTemplates
     {
         var all = new Template[Count];
         foreach (var type in Enum.GetValues<DialogType>())
-            all[(int)type] = host.Templates.Register(TemplateName(type), Builder(type));
+            all[(int)type] = host.Templates.Register(TemplateName(type), DialogFocus.WithRing(type, Builder(type)));
         return all;
     }
 
@@ -39,6 +39,8 @@ public static class DialogTemplates
         DialogType.InviteFriends => InviteDialogTemplate.Build,
         DialogType.Priase or DialogType.RateGame => root => PriaseDialogTemplate.Build(root, type),
         DialogType.ContackUs => ContackUsDialogTemplate.Build,
+        DialogType.Daily => DailyDialogTemplate.Build,
+        DialogType.Statistics => StatisticsDialogTemplate.Build,
         _ => root => PlainDialogTemplate.Build(root, type, Title(type)),
     };
 
@@ -62,6 +64,7 @@ public static class DialogTemplates
         DialogType.Exchange => "Cash Out",
         DialogType.CashReward => "Cash Reward",
         DialogType.ContackUs => "Contact Us",
+        DialogType.Daily => DailyCompletion.TITLE,
         _ => type.ToString(),
     };
 }

@@ -24,4 +24,6 @@ public enum DialogType
     ContackUs = 18,
     SettingPanel = 19,
     WatchPanel = 20,
+    Daily = 21,
+    Statistics = 22,
 }

@@ -4,10 +4,15 @@ using WordVornel.Game.Look;
 
 namespace WordVornel.Game;
 
-/// <summary>The settings panel: a sound row and a music row, each with its round switch.</summary>
+/// <summary>
+/// The settings panel: a sound row and a music row, then the four reading aids (colour-blind
+/// palette, high contrast, larger text, reduced motion), each row with its round switch; Tab and
+/// the arrows move between the switches and Done.
+/// </summary>
 public static class SettingPanelTemplate
 {
-    public static readonly Vector2 CardSize = new(600, 480);
+    public static readonly Vector2 CardSize = new(600, 930);
+    private const float RowStep = 114;
     private const float SwitchSize = 72;
 
     public static void Build(SceneObject root, DialogType type)
@@ -15,9 +20,33 @@ public static class SettingPanelTemplate
         var frame = DialogFrame.Build(root, DialogTemplates.Title(type), CardSize);
         var sound = Row(frame.Window, "SoundRow", "Sound", IconKind.Speaker, 156);
         Place(ToggleButtonView.Sound(sound, SwitchSize).Object);
-        var music = Row(frame.Window, "MusicRow", "Music", IconKind.Music, 270);
-        Place(ToggleButtonView.Music(music, SwitchSize).Object);
-        frame.Primary("DoneButton", "Done", CardSize.Y - 76, IconKind.Check, 300).Object.AddComponent<Vornel_DialogCloseButton>();
+        var soundToggle = ToggleButtonView.Sound(sound, SwitchSize);
+        Place(soundToggle.Object);
+        var music = Row(frame.Window, "MusicRow", "Music", IconKind.Music, 156 + RowStep);
+        var musicToggle = ToggleButtonView.Music(music, SwitchSize);
+        Place(musicToggle.Object);
+        var keys = frame.Root.AddComponent<KeyboardFocus>();
+        keys.targets.Add(soundToggle.Object.GetComponent<Button>()!);
+        keys.targets.Add(musicToggle.Object.GetComponent<Button>()!);
+        (string Name, string Title, IconKind Icon, string Key)[] aids =
+        [
+            ("ColorBlindRow", "Colour-blind safe", IconKind.Star, Accessibility.COLOR_BLIND),
+            ("ContrastRow", "High contrast", IconKind.Gear, Accessibility.HIGH_CONTRAST),
+            ("LargeTextRow", "Larger text", IconKind.Plus, Accessibility.LARGE_TEXT),
+            ("MotionRow", "Reduced motion", IconKind.Pause, Accessibility.REDUCED_MOTION),
+        ];
+        for (var i = 0; i < aids.Length; i++)
+        {
+            var row = Row(frame.Window, aids[i].Name, aids[i].Title, aids[i].Icon, 156 + RowStep * (i + 2));
+            var toggle = ToggleButtonView.Build<AccessibilityToggle>(row, "Toggle", SwitchSize, IconKind.Check, IconKind.Close, Accessibility.Get(aids[i].Key));
+            toggle.key = aids[i].Key;
+            Place(toggle.Object);
+            keys.targets.Add(toggle.Object.GetComponent<Button>()!);
+        }
+        var done = frame.Primary("DoneButton", "Done", CardSize.Y - 76, IconKind.Check, 300);
+        done.Object.AddComponent<Vornel_DialogCloseButton>();
+        keys.targets.AddRange([done, frame.CloseButton]);
+        keys.mainButton = () => done;
         frame.Attach<Vornel_Dialog>(type).CloseButton = frame.CloseButton;
     }
 
