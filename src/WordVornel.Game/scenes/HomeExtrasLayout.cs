@@ -4,12 +4,13 @@ using WordVornel.Game.Look;
 
 namespace WordVornel.Game;
 
-/// <summary>The home screen's row under Play: the daily puzzle and the statistics, each opening its card.</summary>
+/// <summary>The home screen's row under Play: the daily puzzle and the statistics, each opening its card, on either side of Chapters.</summary>
 public static class HomeExtrasLayout
 {
-    public static readonly Vector2 Size = new(226, 84);
+    public static readonly Vector2 Size = new(210, 84);
     public const float BelowPlay = -230;
-    public const float Apart = 124;
+    /// <summary>From the middle of the row to the middle of each side pill: Chapters stands between them.</summary>
+    public const float Apart = 226;
     private static readonly Color Glass = new(1f, 1f, 1f, 0.16f);
 
     public static Button[] Build(SceneObject root)

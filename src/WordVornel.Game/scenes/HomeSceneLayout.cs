@@ -14,7 +14,7 @@ public static class HomeSceneLayout
     public const string SUBTITLE = "Connect the letters, fill the board";
     public static readonly Vector2 PlaySize = new(470, 140);
     public static readonly Vector2 BottomButtonSize = new(236, 92);
-    public static readonly Vector2 ChaptersSize = new(300, 84);
+    public static readonly Vector2 ChaptersSize = new(210, 84);
     /// <summary>The chapters pill stands under the Play pill's ring, measured from the canvas's middle.</summary>
     public const float ChaptersOffset = -232;
     public const float CornerButtonSide = 84;
@@ -76,7 +76,7 @@ public static class HomeSceneLayout
         scene.playText = playText;
         var extras = HomeExtrasLayout.Build(root);
         HomeSocialLayout.Build(root, scene);
-        HomeExtrasLayout.JoinKeys(root, play, extras);
+        HomeExtrasLayout.JoinKeys(root, play, [extras[0], chapters, extras[1]]);
         setup.SetActive(true);
         return scene;
     }

@@ -252,8 +252,8 @@ public sealed class SocialScreensTests : IDisposable
     public void The_keyboard_reaches_the_friends_panel_and_the_invite_card_and_shows_where_it_is()
     {
         game.BootToHome();
-        // Settings, then Play (the rating button is hidden at level 1), the daily puzzle, the statistics, then Friends.
-        foreach (var _ in Enumerable.Range(0, 5)) Host.PressKey(Key.Tab);
+        // Settings, then Play (the rating button is hidden at level 1), the daily puzzle, the chapters, the statistics, then Friends.
+        foreach (var _ in Enumerable.Range(0, 6)) Host.PressKey(Key.Tab);
         Assert.Equal("FriendsButton", Host.Scenes.Find(KeyboardFocus.RING_NAME)?.Parent?.Name);
         Host.PressKey(Key.Enter);
         Host.RunFor(Vornel_SocialRegion.SLIDE_SECONDS + 0.1);
