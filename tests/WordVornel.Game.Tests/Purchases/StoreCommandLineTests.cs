@@ -5,16 +5,7 @@ namespace WordVornel.Game.Tests.Purchases;
 
 public sealed class StoreCommandLineTests
 {
-    private static (int Exit, RunOptions? Options) Invoke(params string[] args)
-    {
-        RunOptions? seen = null;
-        var exit = GameCommandLine.Build(o =>
-        {
-            seen = o;
-            return 0;
-        }).Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = TextWriter.Null, Error = TextWriter.Null });
-        return (exit, seen);
-    }
+    private static (int Exit, RunOptions? Options) Invoke(params string[] args) => CommandLineRun.Invoke(args);
 
     public static TheoryData<string[], StoreSwitches> Accepted => new()
     {

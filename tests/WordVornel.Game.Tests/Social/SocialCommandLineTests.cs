@@ -6,16 +6,7 @@ namespace WordVornel.Game.Tests.Social;
 /// <summary>The command line's switches for the stand-in social network and attribution service.</summary>
 public sealed class SocialCommandLineTests
 {
-    private static (int Exit, RunOptions? Options) Invoke(params string[] args)
-    {
-        RunOptions? seen = null;
-        var exit = GameCommandLine.Build(o =>
-        {
-            seen = o;
-            return 0;
-        }).Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = TextWriter.Null, Error = TextWriter.Null });
-        return (exit, seen);
-    }
+    private static (int Exit, RunOptions? Options) Invoke(params string[] args) => CommandLineRun.Invoke(args);
 
     [Theory]
     [InlineData(new string[0], false, AttributionOutcome.Organic)]
