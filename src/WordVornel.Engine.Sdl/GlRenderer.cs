@@ -42,6 +42,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         text = new TextPainter(fonts);
         shapes = new ShapePainter(batch, textures);
         attached = true;
+        NeedsRedraw = true;
         var error = batch.Load();
         if (error != null) log.Error(error + "; only the background is drawn");
     }
@@ -51,6 +52,10 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     public int Height { get; internal set; } = 1;
     /// <summary>Frames are spaced at least this far apart (seconds; 0: as fast as the swap allows). Stands in for vsync where the display has none (Xvfb).</summary>
     public double MinFrameSeconds { get; set; }
+    /// <summary>The window lost its picture (uncovered, resized, just opened): the next frame is drawn even if unchanged.</summary>
+    public bool NeedsRedraw { get; internal set; }
+    /// <summary>Frames painted and shown.</summary>
+    public long PaintedFrames { get; private set; }
     /// <summary>Draw calls of the last frame, for the frame-cost figures.</summary>
     public int LastDrawCalls { get; private set; }
     public int LoadedFontCount => attached ? fonts.Count : 0;
@@ -64,8 +69,10 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         if (disposed || !attached) return;
         Overlay?.Invoke(list);
         last = list;
+        NeedsRedraw = false;
         Paint(list);
         swap();
+        PaintedFrames++;
         Pace();
     }
 

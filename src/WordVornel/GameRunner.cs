@@ -69,7 +69,12 @@ public static class GameRunner
         {
             MaxFrames = options.Frames,
             IsMinimized = () => window.IsMinimized,
+            // A still frame waits for the player instead of drawing the same picture again; a run
+            // of a set number of frames steps every one, so its length stays what it was.
+            WaitForInput = options.Frames == null ? window.WaitForEvent : null,
+            MinFrameSeconds = window.Renderer.MinFrameSeconds,
         };
+        host.Overlay = new FrameCounter(host).Draw;
         var result = RunLoop(host, loop, setup, options, error, output);
         // The audio goes first: it shares the window's route for the library's messages.
         audio.Dispose();
@@ -104,8 +109,11 @@ public static class GameRunner
         if (options.Autoplay is { } levels && host.Input.Backend is AutoplayInput finger)
             autoplay = AutoplayDriver.Begin(host, levels, finger.Script, output.WriteLine, quitWhenDone: true);
         var shot = true;
+        var stats = options.Stats ? new RunStats(host) : null;
+        if (stats != null) loop.FrameDone = stats.AfterFrame;
         loop.Run(() =>
         {
+            if (stats != null) output.WriteLine(stats.Summary(loop));
             if (screenshot == null) return;
             var full = Path.GetFullPath(screenshot);
             shot = host.Renderer.SaveScreenshot(full);

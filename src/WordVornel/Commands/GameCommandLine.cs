@@ -85,10 +85,13 @@ public static class GameCommandLine
             },
         };
 
+        var stats = new Option<bool>("--stats") { Description = "Print frames, frames per second, CPU per frame and peak memory when the run ends (F3 shows them in the window)" };
+
         var root = new RootCommand("Word Vornel, a word-connect puzzle game")
         {
             dataDir, window, headless, frames, screenshot, autoplay, ads, offline, configUrl,
         };
+        root.Options.Add(stats);
         root.SetAction(parse =>
         {
             var asked = parse.GetValue(window);
@@ -106,6 +109,7 @@ public static class GameCommandLine
                 Ads = parse.GetValue(ads),
                 Offline = parse.GetValue(offline),
                 ConfigUrl = parse.GetValue(configUrl),
+                Stats = parse.GetValue(stats),
             });
         });
         // Sub-commands (catalogue tools, diagnostics) go here.

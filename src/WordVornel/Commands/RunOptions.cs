@@ -26,4 +26,6 @@ public sealed record RunOptions
     public bool Offline { get; init; }
     /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>
     public string? ConfigUrl { get; init; }
+    /// <summary>Print the run's frames, frame rate, CPU per frame and peak memory when it ends.</summary>
+    public bool Stats { get; init; }
 }
