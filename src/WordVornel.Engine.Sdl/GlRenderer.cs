@@ -136,10 +136,14 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         var bg = list.Background;
         gl.ClearColor(bg.R, bg.G, bg.B, 1f);
         gl.Clear(ClearBufferMask.ColorBufferBit);
-        batch.Begin(w, h);
-        clips.Clear();
         var commands = list.Commands;
         var points = list.Points;
+        // New glyphs first, all at once: one atlas upload per font instead of one per glyph.
+        for (var i = 0; i < commands.Length; i++)
+            if (commands[i].Kind == DrawKind.Text) QueueText(commands[i], list.FontPaths);
+        fonts.MakeQueued();
+        batch.Begin(w, h);
+        clips.Clear();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
@@ -160,6 +164,13 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         gl.Disable(EnableCap.ScissorTest);
         clips.Clear();
         LastDrawCalls = batch.DrawCalls;
+    }
+
+    private void QueueText(in DrawCommand cmd, IReadOnlyList<string> fontPaths)
+    {
+        var id = cmd.FontId;
+        if ((uint)id >= (uint)fontPaths.Count) id = 0;
+        text.Queue(cmd, fontPaths.Count > 0 ? fontPaths[id] : "");
     }
 
     private void DrawText(in DrawCommand cmd, IReadOnlyList<string> fontPaths)

@@ -35,6 +35,8 @@ public static class GameRunner
 
     private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
+        // While the window opens, a worker readies what the boot's catalogue load needs.
+        _ = CatalogueWarmUp.Begin();
         using var window = new SdlWindow(new SdlWindowOptions
         {
             Width = options.WindowWidth,
