@@ -6,7 +6,10 @@ namespace WordVornel.Engine.SdlBackend;
 /// <summary>
 /// Draws the frame's draw list through OpenGL 3.3 in the window's context. Everything goes
 /// through one distance-based shader (see <see cref="ShapeShaderSource"/>), so shapes and text
-/// are anti-aliased whether or not the driver multisamples, and they batch together.
+/// are anti-aliased whether or not the driver multisamples, and they batch together. The picture
+/// is kept in an offscreen buffer: a frame repaints only the rectangle that changed since the one
+/// before (<see cref="FrameDamage"/>, everything clipped to it), then the buffer is copied to the
+/// window. Where the driver has no such buffer every frame is painted whole.
 /// </summary>
 public sealed unsafe class GlRenderer : IRenderer, IDisposable
 {
@@ -21,6 +24,15 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     private TextPainter text = null!;
     private ShapePainter shapes = null!;
     private DrawList? last;
+    // What the offscreen buffer holds, to find the part a new frame changes.
+    private readonly DrawList painted = new();
+    private bool paintedValid;
+    private uint targetFramebuffer;
+    private uint targetTexture;
+    private int targetWidth, targetHeight;
+    private bool targetFailed;
+    private PixelRect damage;
+    private bool partial;
     private bool attached;
     private bool disposed;
 
@@ -56,6 +68,9 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     public bool NeedsRedraw { get; internal set; }
     /// <summary>Frames painted and shown.</summary>
     public long PaintedFrames { get; private set; }
+    /// <summary>Frames that repainted only the part that changed, and the pixels repainted over all frames.</summary>
+    public long PartialFrames { get; private set; }
+    public long PaintedPixels { get; private set; }
     /// <summary>Draw calls of the last frame, for the frame-cost figures.</summary>
     public int LastDrawCalls { get; private set; }
     public int LoadedFontCount => attached ? fonts.Count : 0;
@@ -70,10 +85,66 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         Overlay?.Invoke(list);
         last = list;
         NeedsRedraw = false;
-        Paint(list);
+        var w = Math.Max(1, Width);
+        var h = Math.Max(1, Height);
+        var whole = new PixelRect(0, 0, w, h);
+        if (UseTarget(w, h))
+        {
+            var rect = paintedValid ? FrameDamage.Between(painted, list, w, h) : whole;
+            if (!rect.IsEmpty) Paint(list, rect);
+            painted.CopyFrom(list);
+            paintedValid = true;
+            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, targetFramebuffer);
+            gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+            gl.Disable(EnableCap.ScissorTest);
+            gl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        }
+        else
+        {
+            Paint(list, whole);
+        }
         swap();
         PaintedFrames++;
         Pace();
+    }
+
+    /// <summary>Binds the offscreen buffer, made or remade at the window's size; false where the driver has none.</summary>
+    private bool UseTarget(int w, int h)
+    {
+        if (targetFailed) return false;
+        if (targetFramebuffer == 0 || targetWidth != w || targetHeight != h)
+        {
+            DeleteTarget();
+            targetTexture = gl.GenTexture();
+            gl.BindTexture(TextureTarget.Texture2D, targetTexture);
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)w, (uint)h, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
+            targetFramebuffer = gl.GenFramebuffer();
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, targetFramebuffer);
+            gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, targetTexture, 0);
+            if (gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer) != GLEnum.FramebufferComplete)
+            {
+                log.Debug("no offscreen buffer: every frame is painted whole");
+                DeleteTarget();
+                targetFailed = true;
+                return false;
+            }
+            (targetWidth, targetHeight) = (w, h);
+            paintedValid = false;
+        }
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, targetFramebuffer);
+        return true;
+    }
+
+    private void DeleteTarget()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        if (targetFramebuffer != 0) gl.DeleteFramebuffer(targetFramebuffer);
+        if (targetTexture != 0) gl.DeleteTexture(targetTexture);
+        targetFramebuffer = targetTexture = 0;
+        paintedValid = false;
     }
 
     private void Pace()
@@ -89,13 +160,20 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     {
         if (disposed || !attached || last == null) return false;
         var full = Path.GetFullPath(path);
-        var w = Width;
-        var h = Height;
-        Paint(last);
+        var w = Math.Max(1, Width);
+        var h = Math.Max(1, Height);
+        var inTarget = UseTarget(w, h);
+        Paint(last, new PixelRect(0, 0, w, h));
+        if (inTarget)
+        {
+            painted.CopyFrom(last);
+            paintedValid = true;
+        }
         var pixels = new byte[w * h * 4];
         gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
         fixed (byte* p = pixels)
             gl.ReadPixels(0, 0, (uint)w, (uint)h, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         // OpenGL's rows run bottom to top; a PNG's top to bottom.
         var stride = w * 4;
         var row = new byte[stride];
@@ -123,14 +201,20 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         }
     }
 
-    private void Paint(DrawList list)
+    /// <summary>Paints the list into the bound framebuffer, everything clipped to the given rectangle.</summary>
+    private void Paint(DrawList list, PixelRect area)
     {
         var w = Math.Max(1, Width);
         var h = Math.Max(1, Height);
+        damage = area;
+        partial = area != new PixelRect(0, 0, w, h);
+        if (partial) PartialFrames++;
+        PaintedPixels += (long)area.Width * area.Height;
         gl.Viewport(0, 0, (uint)w, (uint)h);
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
-        gl.Disable(EnableCap.ScissorTest);
+        if (partial) Scissor(area, h);
+        else gl.Disable(EnableCap.ScissorTest);
         gl.Enable(EnableCap.Blend);
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         var bg = list.Background;
@@ -163,6 +247,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         batch.Flush();
         gl.Disable(EnableCap.ScissorTest);
         clips.Clear();
+        partial = false;
         LastDrawCalls = batch.DrawCalls;
     }
 
@@ -193,12 +278,14 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         batch.Flush();
         clips.Pop();
         if (clips.Current is { } outer) Scissor(outer, height);
+        else if (partial) Scissor(damage, height);
         else gl.Disable(EnableCap.ScissorTest);
     }
 
-    /// <summary>OpenGL counts scissor rows from the bottom.</summary>
+    /// <summary>OpenGL counts scissor rows from the bottom. A partial frame keeps every clip inside the changed rectangle.</summary>
     private void Scissor(PixelRect r, int height)
     {
+        if (partial) r = r.Intersect(damage);
         gl.Enable(EnableCap.ScissorTest);
         gl.Scissor(r.X, height - (r.Y + r.Height), (uint)Math.Max(0, r.Width), (uint)Math.Max(0, r.Height));
     }
@@ -208,6 +295,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         if (disposed) return;
         disposed = true;
         if (!attached) return;
+        DeleteTarget();
         batch.Dispose();
         fonts.Dispose();
         textures.Dispose();

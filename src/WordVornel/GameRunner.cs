@@ -112,7 +112,13 @@ public static class GameRunner
             autoplay = AutoplayDriver.Begin(host, levels, finger.Script, output.WriteLine, quitWhenDone: true);
         var shot = true;
         var stats = options.Stats ? new RunStats(host) : null;
-        if (stats != null) loop.FrameDone = stats.AfterFrame;
+        if (stats != null)
+        {
+            loop.FrameDone = stats.AfterFrame;
+            if (host.Renderer is GlRenderer gl)
+                stats.RendererFigures = () => $"{gl.PartialFrames} of {gl.PaintedFrames} painted frames repainted only what changed, "
+                    + $"{gl.PaintedPixels / (double)Math.Max(1, gl.PaintedFrames) / Math.Max(1, gl.Width * gl.Height):P0} of the window per painted frame";
+        }
         loop.Run(() =>
         {
             if (stats != null) output.WriteLine(stats.Summary(loop));

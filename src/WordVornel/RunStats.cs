@@ -22,6 +22,9 @@ public sealed class RunStats
         processStart = me.StartTime.ToUniversalTime();
     }
 
+    /// <summary>What the renderer adds to the summary (how much of the window its frames repainted).</summary>
+    public Func<string>? RendererFigures { get; set; }
+
     /// <summary>Seconds from the process's start to its first drawn frame; null before it.</summary>
     public double? FirstFrameSeconds => firstFrameSeconds;
 
@@ -40,6 +43,7 @@ public sealed class RunStats
         var first = firstFrameSeconds is { } f ? $"{f:0.000} s" : "never";
         return $"stats: {loop.Frames} frames, {drawn} drawn, {loop.Waits} waits for input ({loop.WaitedSeconds:0.0} s) in {seconds:0.00} s; "
             + $"{drawn / seconds:0.0} drawn frames per second; CPU {cpuMs:0} ms, {cpuMs / Math.Max(1, drawn):0.00} ms per drawn frame, {cpuMs / seconds:0} ms per second; "
-            + $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB; first frame after {first}";
+            + $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB; first frame after {first}"
+            + (RendererFigures is { } figures ? "; " + figures() : "");
     }
 }
