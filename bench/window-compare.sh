@@ -40,10 +40,11 @@ for ((r = 1; r <= ROUNDS; r++)); do
     d="$WORK/$who-$r"; mkdir -p "$d"
     # Launch to first frame: a one-frame run, start to exit.
     if [[ $who == game ]]; then
-      /usr/bin/time -f "%e %U %S" -o "$d/start" "$GAME" --data-dir "$d/start-data" --window "$SIZE" --frames 1 >/dev/null 2>&1
+      /usr/bin/time -f "%e %U %S" -o "$d/start" "$GAME" --data-dir "$d/start-data" --window "$SIZE" --frames 1 --stats >"$d/start.out" 2>/dev/null
     else
-      /usr/bin/time -f "%e %U %S" -o "$d/start" "$BARE" --window "$SIZE" --frames 1 >/dev/null 2>&1
+      /usr/bin/time -f "%e %U %S" -o "$d/start" "$BARE" --window "$SIZE" --frames 1 >"$d/start.out" 2>&1
     fi
+    grep -o 'first frame after [0-9.]*' "$d/start.out" | awk '{print $4}' >>"$WORK/$who.first"
     awk '{print $1}' "$d/start" >>"$WORK/$who.start"
     awk '{print $2 + $3}' "$d/start" >>"$WORK/$who.startcpu"
 
@@ -89,7 +90,8 @@ row() { # label file-suffix unit
 }
 echo "| figure ($SIZE, medians of $ROUNDS interleaved runs, range in brackets) | game | bare window | ratio |"
 echo "|---|---|---|---|"
-row "launch to first frame (one-frame run, start to exit)" start s
+row "launch to first frame (as each program reports it)" first s
+row "one-frame run, start to exit" start s
 row "CPU of that run" startcpu "CPU s"
 row "CPU per 1/60 s idle on the home screen" idle ms
 row "CPU per 1/60 s while autoplaying (bare: drawing)" play ms

@@ -109,6 +109,39 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         Pace();
     }
 
+    /// <summary>What the window shows now, as opaque RGBA rows from the top, read from the offscreen buffer (null without one).</summary>
+    internal byte[]? ReadShownPicture()
+    {
+        if (disposed || !attached || targetFramebuffer == 0 || !paintedValid) return null;
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, targetFramebuffer);
+        var pixels = ReadPixels(targetWidth, targetHeight);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        return pixels;
+    }
+
+    /// <summary>The bound framebuffer's pixels as opaque RGBA rows from the top.</summary>
+    private byte[] ReadPixels(int w, int h)
+    {
+        var pixels = new byte[w * h * 4];
+        gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        fixed (byte* p = pixels)
+            gl.ReadPixels(0, 0, (uint)w, (uint)h, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        // OpenGL's rows run bottom to top; a PNG's top to bottom.
+        var stride = w * 4;
+        var row = new byte[stride];
+        for (var y = 0; y < h / 2; y++)
+        {
+            var top = pixels.AsSpan(y * stride, stride);
+            var bottom = pixels.AsSpan((h - 1 - y) * stride, stride);
+            top.CopyTo(row);
+            bottom.CopyTo(top);
+            row.CopyTo(bottom);
+        }
+        // The window has no use for its alpha; a picture is opaque.
+        for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        return pixels;
+    }
+
     /// <summary>Binds the offscreen buffer, made or remade at the window's size; false where the driver has none.</summary>
     private bool UseTarget(int w, int h)
     {
@@ -169,24 +202,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
             painted.CopyFrom(last);
             paintedValid = true;
         }
-        var pixels = new byte[w * h * 4];
-        gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
-        fixed (byte* p = pixels)
-            gl.ReadPixels(0, 0, (uint)w, (uint)h, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        var pixels = ReadPixels(w, h);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-        // OpenGL's rows run bottom to top; a PNG's top to bottom.
-        var stride = w * 4;
-        var row = new byte[stride];
-        for (var y = 0; y < h / 2; y++)
-        {
-            var top = pixels.AsSpan(y * stride, stride);
-            var bottom = pixels.AsSpan((h - 1 - y) * stride, stride);
-            top.CopyTo(row);
-            bottom.CopyTo(top);
-            row.CopyTo(bottom);
-        }
-        // The window has no use for its alpha; a screenshot is opaque.
-        for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
         try
         {
             var dir = Path.GetDirectoryName(full);
