@@ -44,7 +44,8 @@ public sealed class FrameCounter
         box.Size = new Vector2(330, 2 * FontSize * 1.3f + 2 * Pad);
         box.Center = new Vector2(Pad + box.Size.X / 2, Pad + box.Size.Y / 2);
         box.Radius = 6;
-        box.Color = new Color(0, 0, 0, 0.7f);
+        box.Color = new Color(0, 0, 0, 0.75f);
+        box.Fill = 1;
         Line(list, line1, 0);
         Line(list, line2, 1);
     }
