@@ -35,8 +35,6 @@ public static class GameRunner
 
     private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
-        // While the window opens, a worker readies what the boot's catalogue load needs.
-        _ = CatalogueWarmUp.Begin();
         using var window = new SdlWindow(new SdlWindowOptions
         {
             Width = options.WindowWidth,
@@ -55,6 +53,8 @@ public static class GameRunner
             SdlClipboard.Attach(platform);
             return platform;
         });
+        // While the window opens, workers read and parse the catalogue the boot loads.
+        CataloguePrefetch.Begin(host);
         try
         {
             window.Open(host.Log);

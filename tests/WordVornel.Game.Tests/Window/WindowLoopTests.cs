@@ -155,9 +155,10 @@ public sealed class WindowLoopTests : IDisposable
 
         loop.Run();
 
-        // Four undrawn frames each sleep out the rest of their 4 ms.
+        // Four undrawn frames each sleep out the rest of their 4 ms (the sleep counts whole milliseconds,
+        // so at least 3 of them); unpaced, the five frames take a fraction of a millisecond.
         Assert.Equal(1, host.DrawnFrames);
-        Assert.True(started.Elapsed.TotalSeconds >= 4 * 0.0035, $"the frames took {started.Elapsed.TotalMilliseconds} ms");
+        Assert.True(started.Elapsed.TotalSeconds >= 4 * 0.003, $"the frames took {started.Elapsed.TotalMilliseconds} ms");
     }
 
     private System.Collections.IEnumerator WaitOnce(double seconds)
