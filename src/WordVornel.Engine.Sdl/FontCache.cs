@@ -12,7 +12,13 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     public const int InitialAtlasSize = 512;
     public const int MaxAtlasSize = 2048;
 
+    /// <summary>Fewer glyphs than this are made on the drawing thread alone.</summary>
+    public const int ParallelFrom = 6;
+
     private readonly Dictionary<string, Entry> fonts = new(StringComparer.Ordinal);
+    private readonly List<(Entry Font, int Codepoint)> queued = new();
+    private readonly HashSet<(Entry, int)> queuedSet = new();
+    private readonly List<Entry> touched = new();
 
     public int Count => fonts.Count;
     public IEnumerable<GlyphAtlas> Atlases => fonts.Values.Where(e => e.Atlas != null).Select(e => e.Atlas!);
@@ -47,6 +53,52 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
             return new Entry(EngineFont.CreateFallback(path), null, null);
         }
         return new Entry(EngineFont.Load(full, log), shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize));
+    }
+
+    /// <summary>Notes a glyph the frame will draw; <see cref="MakeQueued"/> makes every noted one that is new.</summary>
+    public void Queue(Entry font, int codepoint)
+    {
+        if (font.Missing) return;
+        if (font.Atlas!.TryGet(codepoint, out _)) return;
+        if (!font.Shapes!.HasGlyph(codepoint)) codepoint = '?';
+        if (font.Atlas.TryGet(codepoint, out _) || !queuedSet.Add((font, codepoint))) return;
+        queued.Add((font, codepoint));
+    }
+
+    /// <summary>
+    /// Makes the queued glyphs (their distance images side by side on the thread pool when there
+    /// are several), places them and uploads each font's atlas once, with one set of mipmaps,
+    /// instead of once per glyph. Glyphs a frame needs are made before any of it is drawn.
+    /// </summary>
+    public int MakeQueued() => queued.Count == 0 ? 0 : MakeQueuedNow();
+
+    private int MakeQueuedNow()
+    {
+        var n = queued.Count;
+        var images = new (byte[] Image, int W, int H, int Ox, int Oy)[n];
+        void Make(int i)
+        {
+            var (font, cp) = queued[i];
+            var image = font.Shapes!.Render(cp, out var w, out var h, out var ox, out var oy);
+            images[i] = (image, w, h, ox, oy);
+        }
+        if (n < ParallelFrom) for (var i = 0; i < n; i++) Make(i);
+        else Parallel.For(0, n, Make);
+        for (var i = 0; i < n; i++)
+        {
+            var (font, cp) = queued[i];
+            var (image, w, h, ox, oy) = images[i];
+            var restartsBefore = font.Atlas!.Restarts;
+            font.Atlas.Add(cp, image, w, h, ox, oy);
+            // A full atlas that started over dropped the glyphs placed before; they come back as drawn.
+            if (font.Atlas.Restarts != restartsBefore) log.Debug($"the glyph atlas of {font.Metrics.Name} was full and started over");
+            if (!touched.Contains(font)) touched.Add(font);
+        }
+        foreach (var font in touched) Upload(font);
+        touched.Clear();
+        queued.Clear();
+        queuedSet.Clear();
+        return n;
     }
 
     /// <summary>

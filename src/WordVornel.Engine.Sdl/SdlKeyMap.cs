@@ -33,6 +33,7 @@ public static class SdlKeyMap
         SDL_Keycode.SDLK_LSHIFT or SDL_Keycode.SDLK_RSHIFT => Key.Shift,
         SDL_Keycode.SDLK_F1 => Key.F1,
         SDL_Keycode.SDLK_F2 => Key.F2,
+        SDL_Keycode.SDLK_F3 => Key.F3,
         SDL_Keycode.SDLK_F11 => Key.F11,
         SDL_Keycode.SDLK_F12 => Key.F12,
         _ => Key.None,

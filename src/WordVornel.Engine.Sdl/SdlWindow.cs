@@ -246,6 +246,7 @@ public sealed unsafe class SdlWindow : IDisposable
         SDL3.SDL_GetWindowSize(window, &w, &h);
         renderer.Width = Math.Max(1, pw);
         renderer.Height = Math.Max(1, ph);
+        renderer.NeedsRedraw = true;
         Input.PixelScale = w > 0 ? pw / (float)w : 1f;
     }
 
@@ -268,6 +269,11 @@ public sealed unsafe class SdlWindow : IDisposable
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_MOVED:
                     RememberWindowed();
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                    renderer.NeedsRedraw = true;
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when options.FullscreenKeys && IsFullscreenShortcut(e.key):
                     if (!e.key.repeat) ToggleFullscreen();

@@ -119,6 +119,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
         return Reserve(n);
     }
 
+    /// <summary>The vertices reserved since the last flush.</summary>
+    internal ReadOnlySpan<ShapeVertex> Pending => vertices.AsSpan(0, count);
+
     /// <summary>Gives back vertices reserved but not written (a primitive that turned out empty).</summary>
     public void Unreserve(int n) => count = Math.Max(0, count - n);
 

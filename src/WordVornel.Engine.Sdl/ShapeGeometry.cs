@@ -60,6 +60,55 @@ public static class ShapeGeometry
         Quad(v, center, cos, sin, -hx - Fringe, y0, x1, y1, parameters, mode, top, bottom);
     }
 
+    /// <summary>A middle narrower or lower than this is not worth a quad of its own.</summary>
+    public const float SplitFrom = 24f;
+
+    /// <summary>
+    /// An upright solid box or ellipse, or a box outline, drawn as a middle and a rim: the middle
+    /// (where coverage is 1, or 0 inside an outline) in <see cref="ShapeMode.Fill"/> or not at all,
+    /// the rim around it by the shape's own mode. False when the shape is too small to gain, or is
+    /// of a kind this does not split; the caller draws it whole.
+    /// </summary>
+    internal static bool TrySplit(ShapeBatch batch, Vector2 center, float hx, float hy, Vector4 parameters, ShapeMode mode,
+        Vector4 colorTop, Vector4 colorBottom)
+    {
+        float ix, iy;
+        var hollow = false;
+        if (mode == ShapeMode.Box)
+        {
+            var r = Math.Clamp(parameters.Z, 0, MathF.Min(hx, hy));
+            hollow = parameters.W > 0;
+            // Past the corner radius (and a hollow box's wall) and one more pixel, the distance is at least a pixel.
+            var inset = MathF.Max(r, hollow ? parameters.W : 0) + 1f;
+            (ix, iy) = (hx - inset, hy - inset);
+        }
+        else if (mode == ShapeMode.Ellipse && parameters.W <= 0)
+        {
+            // The largest upright rectangle inside the ellipse shrunk by two pixels.
+            (ix, iy) = ((hx - 2f) / MathF.Sqrt(2), (hy - 2f) / MathF.Sqrt(2));
+        }
+        else return false;
+        if (2 * ix < SplitFrom || 2 * iy < SplitFrom) return false;
+
+        var ox = hx + Fringe;
+        var oy = hy + Fringe;
+        var rim = new RimParts(batch, center, hy, parameters, colorTop, colorBottom);
+        rim.Part(-ox, -oy, ox, -iy, mode);
+        rim.Part(-ox, iy, ox, oy, mode);
+        rim.Part(-ox, -iy, -ix, iy, mode);
+        rim.Part(ix, -iy, ox, iy, mode);
+        if (!hollow) rim.Part(-ix, -iy, ix, iy, ShapeMode.Fill);
+        return true;
+    }
+
+    private readonly ref struct RimParts(ShapeBatch batch, Vector2 center, float hy, Vector4 parameters, Vector4 colorTop, Vector4 colorBottom)
+    {
+        private Vector4 At(float y) => colorTop == colorBottom ? colorTop : Vector4.Lerp(colorTop, colorBottom, (y + hy) / (2 * hy));
+
+        public void Part(float x0, float y0, float x1, float y1, ShapeMode mode) =>
+            Quad(batch.Reserve(QuadVertices), center, 1f, 0f, x0, y0, x1, y1, parameters, mode, At(y0), At(y1));
+    }
+
     /// <summary>A textured rectangle in a turned frame; Local carries the texture coordinates.</summary>
     public static void TexturedQuad(Span<ShapeVertex> v, Vector2 origin, float cos, float sin,
         float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Vector4 color)

@@ -42,6 +42,7 @@ internal sealed class ShapePainter(ShapeBatch batch, TextureCache textures)
                 break;
             default: return;
         }
+        if (cmd.Rotation == 0 && cmd.Fill >= 1 && ShapeGeometry.TrySplit(batch, cmd.Center, hx, hy, parameters, mode, color, bottom)) return;
         ShapeGeometry.Box(batch.Reserve(ShapeGeometry.QuadVertices), cmd.Center, cmd.Size, cmd.Rotation,
             MathF.Min(1, cmd.Fill), parameters, mode, color, bottom);
     }

@@ -108,6 +108,11 @@ internal static class ShapeShaderSource
 
         void main()
         {
+            if (mode == 7)
+            {
+                finalColor = color;
+                return;
+            }
             if (mode == 5)
             {
                 finalColor = texture(texture0, local) * color;

@@ -51,4 +51,10 @@ public enum ShapeMode
     /// unit of the stored distance, so the edge is one pixel soft at whatever size the glyph is drawn.
     /// </summary>
     DistanceText = 6,
+    /// <summary>
+    /// Wholly inside a shape: the colour as it is, with no distance to work out. The middle of a
+    /// large shape is drawn this way and only its rim by the shape's own mode; the pixels are the
+    /// same, since the rim's coverage is 1 wherever the middle begins.
+    /// </summary>
+    Fill = 7,
 }

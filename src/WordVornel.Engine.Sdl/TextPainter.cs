@@ -12,6 +12,28 @@ internal sealed class TextPainter(FontCache fonts)
 {
     private const float DegToRad = MathF.PI / 180f;
 
+    /// <summary>Queues the glyphs of a text command that the atlas does not hold yet.</summary>
+    public void Queue(in DrawCommand cmd, string path)
+    {
+        var text = cmd.Text;
+        if (string.IsNullOrEmpty(text) || cmd.FontSize < 1f || cmd.Color.A <= 0) return;
+        var font = fonts.Get(path);
+        if (font.Missing) return;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            int codepoint = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(c, text[i + 1]);
+                i++;
+            }
+            else if (c is '\t' or '\n' or '\r' or ' ') continue;
+            if (!Rune.IsValid(codepoint)) codepoint = '?';
+            fonts.Queue(font, codepoint);
+        }
+    }
+
     public void Draw(ShapeBatch batch, in DrawCommand cmd, string path)
     {
         var text = cmd.Text;

@@ -53,6 +53,8 @@ public static class GameRunner
             SdlClipboard.Attach(platform);
             return platform;
         });
+        // While the window opens, workers read and parse the catalogue the boot loads.
+        CataloguePrefetch.Begin(host);
         try
         {
             window.Open(host.Log);
@@ -69,7 +71,12 @@ public static class GameRunner
         {
             MaxFrames = options.Frames,
             IsMinimized = () => window.IsMinimized,
+            // A still frame waits for the player instead of drawing the same picture again; a run
+            // of a set number of frames steps every one, so its length stays what it was.
+            WaitForInput = options.Frames == null ? window.WaitForEvent : null,
+            MinFrameSeconds = window.Renderer.MinFrameSeconds,
         };
+        host.Overlay = new FrameCounter(host).Draw;
         var result = RunLoop(host, loop, setup, options, error, output);
         // The audio goes first: it shares the window's route for the library's messages.
         audio.Dispose();
@@ -116,8 +123,17 @@ public static class GameRunner
         if (options.RandomInput is { } randomFrames && host.Input.Backend is ScriptedInput scripted)
             randomInput = RandomInputDriver.Begin(host, scripted, randomFrames, options.Seed, output.WriteLine, quitWhenDone: true);
         var shot = true;
+        var stats = options.Stats ? new RunStats(host) : null;
+        if (stats != null)
+        {
+            loop.FrameDone = stats.AfterFrame;
+            if (host.Renderer is GlRenderer gl)
+                stats.RendererFigures = () => $"{gl.PartialFrames} of {gl.PaintedFrames} painted frames repainted only what changed, "
+                    + $"{gl.PaintedPixels / (double)Math.Max(1, gl.PaintedFrames) / Math.Max(1, gl.Width * gl.Height):P0} of the window per painted frame";
+        }
         loop.Run(() =>
         {
+            if (stats != null) output.WriteLine(stats.Summary(loop));
             if (screenshot == null) return;
             var full = Path.GetFullPath(screenshot);
             shot = host.Renderer.SaveScreenshot(full);

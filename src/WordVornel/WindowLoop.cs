@@ -37,7 +37,21 @@ public sealed class WindowLoop
     /// <summary>The window is minimised: the game hears OnApplicationPause while it is.</summary>
     public Func<bool>? IsMinimized { get; init; }
 
+    /// <summary>
+    /// Waits up to the given milliseconds for the window's next event (true when one came). With it,
+    /// a still frame (<see cref="GameHost.Stillness"/>) is followed by a wait instead of the next frame.
+    /// </summary>
+    public Func<int, bool>? WaitForInput { get; init; }
+    /// <summary>Frames that draw nothing and are not still are spaced this far apart (the renderer paces the drawn ones).</summary>
+    public double MinFrameSeconds { get; init; }
+
+    /// <summary>Runs after every frame, before the wait (the run's figures).</summary>
+    public Action? FrameDone { get; set; }
+
     public long Frames { get; private set; }
+    /// <summary>Still frames that were followed by a wait, and the seconds spent waiting.</summary>
+    public long Waits { get; private set; }
+    public double WaitedSeconds { get; private set; }
     public int FailedFrames { get; private set; }
 
     public bool ShouldStop =>
@@ -64,12 +78,33 @@ public sealed class WindowLoop
                 host.Log.Error($"frame {Frames + 1} failed ({failuresInARow} in a row): {ex}");
         }
         Frames++;
+        FrameDone?.Invoke();
         if (PaceToRealTime && FixedStep is { } step)
         {
             var left = step - (readSeconds() - now);
             if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
         }
+        if (FixedStep == null && !ShouldStop) WaitOrPace(now);
         return !ShouldStop;
+    }
+
+    private void WaitOrPace(double frameStart)
+    {
+        var stillness = host.Stillness;
+        if (stillness.Still && WaitForInput != null)
+        {
+            // Rounded up, so a routine due at the end of the wait is due when the next frame reads the clock.
+            var ms = (int)Math.Ceiling(stillness.WaitSeconds * 1000);
+            if (ms <= 0) return;
+            var before = readSeconds();
+            WaitForInput(ms);
+            Waits++;
+            WaitedSeconds += readSeconds() - before;
+            return;
+        }
+        if (host.LastFrameDrawn || MinFrameSeconds <= 0) return;
+        var left = MinFrameSeconds - (readSeconds() - frameStart);
+        if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 
     /// <param name="afterLastFrame">Runs once the frames are over and before the host shuts down (the screenshot).</param>

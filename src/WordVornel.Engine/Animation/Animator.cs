@@ -54,6 +54,28 @@ public sealed class Animator : Component
     public float CurrentStateNormalizedTime =>
         current == null ? 0f : current.Length > 0f ? (float)(stateTime / current.Length) : 1f;
 
+    /// <summary>
+    /// Nothing this animator plays changes with time: no state, a state without a clip or with a
+    /// played-out clip that does not loop, or no speed; and no transition waits for an exit time
+    /// still ahead. A trigger or a bool set later moves it again in the frame that sets it.
+    /// </summary>
+    public bool AtRest
+    {
+        get
+        {
+            var state = current;
+            if (state == null || controller == null) return true;
+            if (state.Speed * Math.Max(0f, Speed) <= 0f) return true;
+            if (state.Clip != null && (state.Loop || !clipFinished)) return false;
+            var normalized = CurrentStateNormalizedTime;
+            foreach (var t in controller.anyState)
+                if (t.EffectiveExitTime is { } exit && exit > normalized + TimeEpsilon) return false;
+            foreach (var t in state.outgoing)
+                if (t.EffectiveExitTime is { } exit && exit > normalized + TimeEpsilon) return false;
+            return true;
+        }
+    }
+
     /// <summary>The current state's name on the layer (the controller has one layer, 0); "" when none.</summary>
     public string CurrentStateName(int layer = 0)
     {

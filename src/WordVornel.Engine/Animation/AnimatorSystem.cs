@@ -14,6 +14,17 @@ public sealed class AnimatorSystem
 
     public int Count => animators.Count - holes;
 
+    /// <summary>True when every animator has come to rest: nothing it plays changes with time.</summary>
+    public bool AllAtRest
+    {
+        get
+        {
+            for (var i = 0; i < animators.Count; i++)
+                if (animators[i] is { AtRest: false }) return false;
+            return true;
+        }
+    }
+
     internal void Register(Animator a)
     {
         if (a.registered) return;

@@ -26,6 +26,16 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>True while any tween is waiting or running (the picture may change next frame).</summary>
+    public bool AnyActive
+    {
+        get
+        {
+            foreach (var t in tweens) if (t.IsActive) return true;
+            return false;
+        }
+    }
+
     /// <summary>Moves the object's pivot to a world point.</summary>
     public Tween MoveTo(SceneObject obj, Vector2 worldPosition, float seconds) =>
         Add(new VectorTween(host, obj, VectorTween.Property.WorldPosition, default, worldPosition, seconds, null));

@@ -9,6 +9,12 @@ public interface IRenderer
     int Width { get; }
     int Height { get; }
     void Render(DrawList list);
+    /// <summary>
+    /// The window lost what it showed (uncovered, resized, a new context): the next frame is drawn
+    /// even when its picture is the one drawn before. The host only calls <see cref="Render"/> for
+    /// frames whose picture changed, or when this is true.
+    /// </summary>
+    bool NeedsRedraw => false;
     /// <summary>Saves the last drawn frame as a PNG; false when the backend cannot.</summary>
     bool SaveScreenshot(string path);
 }
@@ -16,7 +22,7 @@ public interface IRenderer
 public enum Key
 {
     None, Escape, Backspace, Enter, Delete, Left, Right, Home, End, Tab, Space, V, C, Control, F1, F2, F12,
-    Up, Down, F11, Alt, Shift, PageUp, PageDown,
+    Up, Down, F11, Alt, Shift, PageUp, PageDown, F3,
 }
 
 public enum PointerInputKind : byte { Down, Up, Move }

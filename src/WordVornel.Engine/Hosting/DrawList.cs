@@ -60,6 +60,13 @@ public struct DrawCommand
     public int FontId;
     public float FontSize;
     public int TextureId;
+
+    /// <summary>Draws the same as the other command (texts compared by their characters).</summary>
+    public readonly bool SameAs(in DrawCommand o) =>
+        Kind == o.Kind && Shape == o.Shape && Center == o.Center && Size == o.Size && Position == o.Position
+        && Rotation == o.Rotation && Color == o.Color && Color2 == o.Color2 && Radius == o.Radius
+        && Thickness == o.Thickness && Fill == o.Fill && PointStart == o.PointStart && PointCount == o.PointCount
+        && FontId == o.FontId && FontSize == o.FontSize && TextureId == o.TextureId && string.Equals(Text, o.Text, StringComparison.Ordinal);
 }
 
 /// <summary>The frame's drawing, as plain data; rebuilt every frame without allocating.</summary>
@@ -79,6 +86,45 @@ public sealed class DrawList
     public IReadOnlyList<string> FontPaths { get; set; } = Array.Empty<string>();
     /// <summary>Textures by id: file paths the backend loads.</summary>
     public IReadOnlyList<string> TexturePaths { get; set; } = Array.Empty<string>();
+
+    /// <summary>
+    /// The two lists draw the same picture: the same background, commands, points, fonts and
+    /// textures in the same order.
+    /// </summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Count != other.Count || PointCount != other.PointCount || Background != other.Background) return false;
+        if (!SameNames(FontPaths, other.FontPaths) || !SameNames(TexturePaths, other.TexturePaths)) return false;
+        if (!Points.SequenceEqual(other.Points)) return false;
+        var mine = Commands;
+        var theirs = other.Commands;
+        for (var i = 0; i < mine.Length; i++)
+            if (!mine[i].SameAs(theirs[i])) return false;
+        return true;
+    }
+
+    private static bool SameNames(IReadOnlyList<string> a, IReadOnlyList<string> b)
+    {
+        if (ReferenceEquals(a, b)) return true;
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
+        return true;
+    }
+
+    /// <summary>Makes this list a copy of the other (names lists are shared, not copied; they only grow).</summary>
+    public void CopyFrom(DrawList other)
+    {
+        if (commands.Length < other.Count) commands = new DrawCommand[other.commands.Length];
+        if (points.Length < other.PointCount) points = new Vector2[other.points.Length];
+        other.Commands.CopyTo(commands);
+        other.Points.CopyTo(points);
+        Count = other.Count;
+        PointCount = other.PointCount;
+        Background = other.Background;
+        FontPaths = other.FontPaths;
+        TexturePaths = other.TexturePaths;
+    }
 
     public void Clear()
     {

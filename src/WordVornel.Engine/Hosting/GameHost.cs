@@ -11,6 +11,10 @@ public class GameHost : IDisposable
 {
     [ThreadStatic] private static GameHost? current;
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    // What the renderer was last given, to tell an unchanged frame.
+    private readonly DrawList shown = new();
+    private bool shownOnce;
+    private int shownWidth, shownHeight;
 
     public GameHost(HostOptions options, IRenderer renderer, IAudioOut audio, IInput input, Func<GameHost, IPlatform> platform)
     {
@@ -71,10 +75,22 @@ public class GameHost : IDisposable
     /// </summary>
     public object? Services { get; set; }
 
+    /// <summary>
+    /// Drawing added after the game's own each frame, before the frame is compared with the one
+    /// shown (tools such as a frame counter): what it adds counts as part of the picture.
+    /// </summary>
+    public Action<DrawList>? Overlay { get; set; }
+
     /// <summary>Counts frame steps; 0 before the first.</summary>
     public long StepNumber { get; private set; }
     public int ScreenWidth => Math.Max(1, Renderer.Width);
     public int ScreenHeight => Math.Max(1, Renderer.Height);
+    /// <summary>Frames whose picture went to the renderer; a frame that would draw what is already shown is not drawn again.</summary>
+    public long DrawnFrames { get; private set; }
+    /// <summary>The last step drew its picture (it differed from the one shown, or the renderer asked for it).</summary>
+    public bool LastFrameDrawn { get; private set; }
+    /// <summary>Whether the last step was still, and how long the loop may wait before the next; see <see cref="FrameStillness"/>.</summary>
+    public FrameStillness Stillness { get; private set; } = FrameStillness.MovingBecause(FrameStillness.StartingUp);
     public bool QuitRequested { get; private set; }
     public bool IsPaused { get; private set; }
 
@@ -116,14 +132,41 @@ public class GameHost : IDisposable
         DrawList.Clear();
         DrawList.Background = Camera.Background;
         Ui.BuildDrawList(DrawList);
-        try { Renderer.Render(DrawList); }
-        catch (Exception ex) { Log.Error($"drawing failed: {ex}"); }
+        if (Overlay != null)
+        {
+            try { Overlay(DrawList); }
+            catch (Exception ex) { Log.Error($"the overlay failed: {ex}"); }
+        }
+        var changed = !shownOnce || Renderer.NeedsRedraw || Renderer.Width != shownWidth || Renderer.Height != shownHeight || !DrawList.SameAs(shown);
+        LastFrameDrawn = changed;
+        if (changed)
+        {
+            shown.CopyFrom(DrawList);
+            (shownOnce, shownWidth, shownHeight) = (true, Renderer.Width, Renderer.Height);
+            DrawnFrames++;
+            try { Renderer.Render(DrawList); }
+            catch (Exception ex) { Log.Error($"drawing failed: {ex}"); }
+        }
         try { Audio.Update(); }
         catch (Exception ex) { Log.Error($"audio failed: {ex}"); }
         Routines.ResumeEndOfFrame();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessLoads();
         Lifecycle.ProcessDestroys();
+        Stillness = JudgeStillness(changed);
+    }
+
+    private FrameStillness JudgeStillness(bool pictureChanged)
+    {
+        if (pictureChanged) return FrameStillness.MovingBecause(FrameStillness.PictureChanged);
+        if (Input.Active) return FrameStillness.MovingBecause(FrameStillness.PlayerActive);
+        if (!mainThreadQueue.IsEmpty || Lifecycle.WorkPending || Scenes.LoadPending || QuitRequested)
+            return FrameStillness.MovingBecause(FrameStillness.WorkPending);
+        if (Tweens.AnyActive) return FrameStillness.MovingBecause(FrameStillness.Tweening);
+        if (!Animators.AllAtRest) return FrameStillness.MovingBecause(FrameStillness.Animating);
+        var (nextFrame, due) = Routines.Demand();
+        if (nextFrame) return FrameStillness.MovingBecause(FrameStillness.RoutineEveryFrame);
+        return FrameStillness.StillFor(Math.Min(due, FrameStillness.LongestWaitSeconds));
     }
 
     /// <summary>Tells every component the application is quitting and saves the settings.</summary>

@@ -37,6 +37,11 @@ public sealed class InputState
     public float WheelDelta { get; private set; }
     public ReadOnlySpan<char> TypedText => typed.AsSpan(0, typedCount);
     public IInput Backend => backend;
+    /// <summary>
+    /// The player did something this frame, or is in the middle of it: a pointer event, a wheel
+    /// turn, typed text, a key going down or up, or the pointer or a key held down.
+    /// </summary>
+    public bool Active { get; private set; }
 
     public bool GetKey(Key k) => keysNow[(int)k];
     public bool GetKeyDown(Key k) => keysNow[(int)k] && !keysBefore[(int)k];
@@ -67,6 +72,14 @@ public sealed class InputState
         if (t.Length > typed.Length) typed = new char[t.Length * 2];
         t.CopyTo(typed);
         typedCount = t.Length;
+        Active = eventCount > 0 || PointerDown || WheelDelta != 0 || typedCount > 0 || AnyKeyDownOrChanged();
+    }
+
+    private bool AnyKeyDownOrChanged()
+    {
+        for (var i = 1; i < keysNow.Length; i++)
+            if (keysNow[i] || keysBefore[i]) return true;
+        return false;
     }
 
     private void Apply(PointerInputEvent e)

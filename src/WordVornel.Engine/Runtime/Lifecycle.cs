@@ -21,6 +21,19 @@ public sealed class Lifecycle
     /// <summary>Raised when an object is destroyed, after its components' OnDestroy.</summary>
     public event Action<SceneObject>? ObjectDestroyed;
 
+    /// <summary>Components wait for their Start, or objects for their destruction.</summary>
+    public bool WorkPending
+    {
+        get
+        {
+            if (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0) return true;
+            // A component switched off before its Start waits in the list without asking for a frame.
+            foreach (var c in pendingStarts)
+                if (!c.IsDestroyed && !c.started && c.IsActiveAndEnabled) return true;
+            return false;
+        }
+    }
+
     public int UpdatingComponentCount => updaters.Count - removedUpdaters;
 
     private bool HasUpdate(Type t)

@@ -17,6 +17,36 @@ public sealed class RoutineRunner
 
     public int Count => waiting.Count + endOfFrame.Count;
 
+    /// <summary>
+    /// What the waiting routines ask of the next frames: whether one resumes on the very next frame
+    /// (a routine that yields null, or waits at the end of a frame), and the real seconds until the
+    /// earliest wait on time is due (+infinity when none is). Waits on a condition, an operation or
+    /// another routine are only looked at when a frame runs; they ask for no frame of their own.
+    /// </summary>
+    public (bool NextFrame, double DueInSeconds) Demand()
+    {
+        if (endOfFrame.Count > 0) return (true, 0);
+        var due = double.PositiveInfinity;
+        var scale = host.Time.TimeScale;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var r = waiting[i];
+            if (r.IsDone) continue;
+            switch (r.kind)
+            {
+                case Routine.WaitKind.NextFrame:
+                    return (true, 0);
+                case Routine.WaitKind.GameTime when scale > 0f:
+                    due = Math.Min(due, Math.Max(0, (r.until - host.Time.Time) / scale));
+                    break;
+                case Routine.WaitKind.RealTime:
+                    due = Math.Min(due, Math.Max(0, r.until - host.Time.RealTime));
+                    break;
+            }
+        }
+        return (false, due);
+    }
+
     internal Routine Start(Component owner, IEnumerator body)
     {
         if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy || owner.Object.IsDestroyed)

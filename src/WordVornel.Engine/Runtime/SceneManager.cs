@@ -25,6 +25,18 @@ public sealed class SceneManager
     public int SceneCount => scenes.Count;
     public IReadOnlyList<SceneObject> AllRoots => roots;
 
+    /// <summary>A load waits for the end of a frame, or a background load is still moving.</summary>
+    public bool LoadPending
+    {
+        get
+        {
+            if (pendingLoads.Count > 0) return true;
+            foreach (var op in asyncLoads)
+                if (op.Progress < 0.9f || op.AllowSceneActivation) return true;
+            return false;
+        }
+    }
+
     public void Register(int index, string name, Action<GameHost> build) => scenes[index] = (name, build);
 
     public bool HasScene(int index) => scenes.ContainsKey(index);

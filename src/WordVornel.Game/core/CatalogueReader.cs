@@ -20,6 +20,12 @@ internal static class CatalogueReader
             error = $"{path} cannot be read: no game host is running";
             return null;
         }
+        // Parsed on a worker while the window opened: only the checks are left.
+        if (CataloguePrefetch.Take<T>(host.Resources.Root, path) is { } ready)
+        {
+            var readyProblem = check(ready);
+            if (readyProblem == null) return ready;
+        }
         var bytes = host.Resources.LoadBytes(path);
         if (bytes == null)
         {

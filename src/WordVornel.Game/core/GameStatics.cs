@@ -12,6 +12,7 @@ public static class GameStatics
         Vornel_GameState.ResetForTests();
         AESEncryptTool.ResetForTests();
         PublisherConfig.ResetForTests();
+        CataloguePrefetch.ResetForTests();
         Vornel_Helper.instance = null;
         Vornel_Timer.ResetForTests();
         Vornel_Toast.ResetForTests();

@@ -65,11 +65,17 @@ public static partial class Vornel_Global
         }
         else
         {
-            for (var i = 0; i < ChapterData.chapters.Length; i++)
+            // One pass with a running start, so assembling grows with the number of levels alone.
+            var levels = Leveldata.levels;
+            var start = 0;
+            foreach (var part in ChapterData.chapters)
             {
-                var part = ChapterData.chapters[i];
-                part.levels = GetLevels(i);
+                var end = Math.Min(levels.Length, start + Math.Max(0, part.num_levels));
+                var own = new List<Level>(Math.Max(0, end - start));
+                for (var i = start; i < end; i++) own.Add(levels[i]);
+                part.levels = own;
                 chapter.parts.Add(part);
+                start += part.num_levels;
             }
         }
         Chapters = [chapter];

@@ -77,9 +77,11 @@ public sealed partial class Vornel_PlatformManager : Component
     /// </summary>
     private System.Collections.IEnumerator WatchBackKey()
     {
+        // A condition, not a wait for every frame: a window with nothing moving can sleep until a key comes.
+        var escapePressed = Wait.Until(() => Host.Input.GetKeyDown(Key.Escape));
         while (true)
         {
-            yield return null;
+            yield return escapePressed;
             if (!Host.Keys.TryUse(Key.Escape)) continue;
             Host.Log.Debug("PlatformManager.Update Escape -----------------> ");
             if (_platform != null && _platform.IsHasExit())

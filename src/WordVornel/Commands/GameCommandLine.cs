@@ -162,6 +162,7 @@ public static class GameCommandLine
                 return null;
             },
         };
+        var stats = new Option<bool>("--stats") { Description = "Print frames, frames per second, CPU per frame and peak memory when the run ends (F3 shows them in the window)" };
 
         var root = new RootCommand("Word Vornel, a word-connect puzzle game")
         {
@@ -176,6 +177,7 @@ public static class GameCommandLine
             if (!result.GetValue(headless)) result.AddError("--random-input runs only with --headless");
             if (result.GetValue(autoplay) != null) result.AddError("--random-input and --autoplay cannot run together");
         });
+        root.Options.Add(stats);
         root.SetAction(parse =>
         {
             var asked = parse.GetValue(window);
@@ -200,6 +202,7 @@ public static class GameCommandLine
                 Attribution = parse.GetValue(attribution),
                 RandomInput = parse.GetValue(randomInput),
                 Seed = parse.GetValue(seed),
+                Stats = parse.GetValue(stats),
             });
         });
         // Sub-commands (catalogue tools, diagnostics) go here.

@@ -111,6 +111,61 @@ public sealed class WindowLoopTests : IDisposable
         Assert.Equal(3 * WindowLoop.FixedFrameSeconds, host.Time.RealTime, 6);
     }
 
+    [Fact]
+    public void A_still_frame_waits_for_input_up_to_the_next_wake_up_and_a_moving_one_does_not()
+    {
+        var clock = new FakeClock(0.001);
+        var waits = new List<int>();
+        var moving = true;
+        probe.OnFrame = frame =>
+        {
+            // Frames 1 to 3 start a tween each (moving); from frame 4 a routine waits 25 ms of game time, once.
+            if (frame <= 3) probe.Host.Tweens.Value(0f, 1f, 0.0001f, _ => { });
+            if (frame == 4) probe.StartRoutine(WaitOnce(0.025));
+            moving = frame <= 3;
+        };
+        var loop = new WindowLoop(host, clock.Read)
+        {
+            MaxFrames = 8,
+            WaitForInput = ms =>
+            {
+                Assert.False(moving, "a moving frame never waits");
+                waits.Add(ms);
+                return false;
+            },
+        };
+
+        loop.Run();
+
+        // Frame 4 starts the 25 ms wait during the frame, so the wait that follows it is that long
+        // (rounded up); the later ones count down to it and never pass a clock frame.
+        Assert.InRange(waits[0], 25, 26);
+        Assert.All(waits.Skip(1), ms => Assert.True(ms <= (int)Math.Ceiling(FrameStillness.LongestWaitSeconds * 1000)));
+        Assert.Equal(waits.Count, loop.Waits);
+        Assert.True(waits.Count >= 3);
+    }
+
+    [Fact]
+    public void A_frame_that_draws_nothing_but_is_not_still_is_paced_like_a_drawn_one()
+    {
+        var now = 0.0;
+        probe.OnFrame = _ => probe.Host.Tweens.Value(0f, 1f, 10f, _ => { });
+        var loop = new WindowLoop(host, () => now += 0.0001) { MaxFrames = 5, MinFrameSeconds = 0.004, WaitForInput = _ => throw new InvalidOperationException("moving frames do not wait") };
+        var started = System.Diagnostics.Stopwatch.StartNew();
+
+        loop.Run();
+
+        // Four undrawn frames each sleep out the rest of their 4 ms (the sleep counts whole milliseconds,
+        // so at least 3 of them); unpaced, the five frames take a fraction of a millisecond.
+        Assert.Equal(1, host.DrawnFrames);
+        Assert.True(started.Elapsed.TotalSeconds >= 3 * 0.003, $"the frames took {started.Elapsed.TotalMilliseconds} ms");
+    }
+
+    private System.Collections.IEnumerator WaitOnce(double seconds)
+    {
+        yield return Wait.Seconds(seconds);
+    }
+
     public void Dispose()
     {
         host.Dispose();

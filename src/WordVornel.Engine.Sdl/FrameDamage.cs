@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace WordVornel.Engine.SdlBackend;
+
+/// <summary>
+/// The part of the window a new frame changes against the one drawn before: the union of the
+/// screen boxes of every command that differs, where it was and where it is now, with a margin for
+/// anti-aliased edges. Redrawing only that rectangle (everything clipped to it) gives the same
+/// pixels as redrawing all. When the frames cannot be matched command by command (another count,
+/// a clip that changed, other fonts or a new background) the whole window is damaged.
+/// </summary>
+public static class FrameDamage
+{
+    /// <summary>Pixels added on every side of a changed box: the shader's soft edge and rounding.</summary>
+    public const int Margin = 3;
+    /// <summary>A damaged share of the window above this is drawn whole; clipping would save little.</summary>
+    public const float WholeAbove = 0.6f;
+
+    /// <summary>The rectangle to redraw: empty when nothing changed, the whole window when the frames cannot be matched.</summary>
+    public static PixelRect Between(DrawList before, DrawList after, int width, int height)
+    {
+        var whole = new PixelRect(0, 0, width, height);
+        if (before.Count != after.Count || before.Background != after.Background
+            || !SameNames(before.FontPaths, after.FontPaths) || !SameNames(before.TexturePaths, after.TexturePaths))
+            return whole;
+        var old = before.Commands;
+        var now = after.Commands;
+        var oldPoints = before.Points;
+        var newPoints = after.Points;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < now.Length; i++)
+        {
+            ref readonly var a = ref old[i];
+            ref readonly var b = ref now[i];
+            if (a.SameAs(b) && SamePoints(b, oldPoints, newPoints)) continue;
+            if (a.Kind is DrawKind.ClipPush or DrawKind.ClipPop || b.Kind is DrawKind.ClipPush or DrawKind.ClipPop) return whole;
+            Grow(ref min, ref max, a, oldPoints);
+            Grow(ref min, ref max, b, newPoints);
+        }
+        if (min.X > max.X) return default;
+        var rect = PixelRect.Covering(min - new Vector2(Margin), max - min + new Vector2(2 * Margin)).Intersect(whole);
+        return (long)rect.Width * rect.Height > WholeAbove * width * height ? whole : rect;
+    }
+
+    private static bool SamePoints(in DrawCommand c, ReadOnlySpan<Vector2> oldPoints, ReadOnlySpan<Vector2> newPoints)
+    {
+        if (c.Kind != DrawKind.Polyline && !(c.Kind == DrawKind.Shape && c.Shape == ShapeKind.Triangle)) return true;
+        if (c.PointCount <= 0) return true;
+        if (c.PointStart < 0 || c.PointStart + c.PointCount > oldPoints.Length || c.PointStart + c.PointCount > newPoints.Length) return false;
+        return oldPoints.Slice(c.PointStart, c.PointCount).SequenceEqual(newPoints.Slice(c.PointStart, c.PointCount));
+    }
+
+    /// <summary>Widens the box to hold everything the command can paint.</summary>
+    private static void Grow(ref Vector2 min, ref Vector2 max, in DrawCommand c, ReadOnlySpan<Vector2> points)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Shape when c.Shape == ShapeKind.Triangle:
+            case DrawKind.Polyline:
+                var pad = c.Kind == DrawKind.Polyline ? MathF.Max(0, c.Thickness) / 2 : 0;
+                if (c.PointStart < 0 || c.PointCount <= 0 || c.PointStart + c.PointCount > points.Length) return;
+                foreach (var p in points.Slice(c.PointStart, c.PointCount))
+                {
+                    min = Vector2.Min(min, p - new Vector2(pad));
+                    max = Vector2.Max(max, p + new Vector2(pad));
+                }
+                return;
+            case DrawKind.Shape:
+            case DrawKind.Texture:
+                var half = c.Size / 2;
+                if (c.Rotation != 0)
+                {
+                    var (sin, cos) = MathF.SinCos(c.Rotation * MathF.PI / 180f);
+                    half = new Vector2(MathF.Abs(cos) * half.X + MathF.Abs(sin) * half.Y, MathF.Abs(sin) * half.X + MathF.Abs(cos) * half.Y);
+                }
+                half = Vector2.Abs(half);
+                min = Vector2.Min(min, c.Center - half);
+                max = Vector2.Max(max, c.Center + half);
+                return;
+            case DrawKind.Text:
+                if (string.IsNullOrEmpty(c.Text)) return;
+                // No glyph is wider than an em, and the distance images hang below the baseline and
+                // above the ascent by less than one more.
+                var size = MathF.Max(1, c.FontSize);
+                var wide = (c.Text.Length + 1) * size;
+                if (c.Rotation == 0)
+                {
+                    min = Vector2.Min(min, c.Position - new Vector2(size, size));
+                    max = Vector2.Max(max, c.Position + new Vector2(wide, 2 * size));
+                }
+                else
+                {
+                    var reach = new Vector2(wide + 2 * size);
+                    min = Vector2.Min(min, c.Position - reach);
+                    max = Vector2.Max(max, c.Position + reach);
+                }
+                return;
+        }
+    }
+
+    private static bool SameNames(IReadOnlyList<string> a, IReadOnlyList<string> b)
+    {
+        if (ReferenceEquals(a, b)) return true;
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!string.Equals(a[i], b[i], StringComparison.Ordinal)) return false;
+        return true;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Xunit.Abstractions;
+using WordVornel.Engine.SdlBackend;
+
+namespace WordVornel.Engine.Sdl.Tests;
+
+/// <summary>
+/// A frame repaints only the rectangle that changed: what the window then shows is, pixel for
+/// pixel, what painting the whole frame gives; and the rectangle holds every changed command
+/// where it was and where it is.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PartialRepaintTests(ITestOutputHelper output)
+{
+    private const int W = 400;
+    private const int H = 300;
+
+    private static DrawList Scene(Vector2 circleAt, string word, Vector2 lineEnd, Color clipped)
+    {
+        var list = new DrawList { Background = new Color(0.1f, 0.1f, 0.15f), FontPaths = [TestWindow.BoldFont] };
+        ref var panel = ref list.Add();
+        panel.Kind = DrawKind.Shape;
+        panel.Shape = ShapeKind.VerticalGradient;
+        panel.Center = new Vector2(200, 150);
+        panel.Size = new Vector2(380, 280);
+        panel.Radius = 24;
+        panel.Color = new Color(0.2f, 0.4f, 0.6f);
+        panel.Color2 = new Color(0.1f, 0.1f, 0.3f);
+        panel.Fill = 1;
+
+        ref var circle = ref list.Add();
+        circle.Kind = DrawKind.Shape;
+        circle.Shape = ShapeKind.Ellipse;
+        circle.Center = circleAt;
+        circle.Size = new Vector2(90, 90);
+        circle.Color = new Color(0, 1, 0, 0.7f);
+        circle.Fill = 1;
+
+        var start = list.AddPoints([new Vector2(170, 40), new Vector2(250, 40), lineEnd]);
+        ref var line = ref list.Add();
+        line.Kind = DrawKind.Polyline;
+        line.PointStart = start;
+        line.PointCount = 3;
+        line.Thickness = 14;
+        line.Color = new Color(1, 0.62f, 0.11f, 0.8f);
+
+        ref var clip = ref list.Add();
+        clip.Kind = DrawKind.ClipPush;
+        clip.Position = new Vector2(300, 30);
+        clip.Size = new Vector2(40, 100);
+        ref var box = ref list.Add();
+        box.Kind = DrawKind.Shape;
+        box.Shape = ShapeKind.RoundedRectOutline;
+        box.Center = new Vector2(330, 80);
+        box.Size = new Vector2(80, 80);
+        box.Radius = 10;
+        box.Thickness = 6;
+        box.Color = clipped;
+        box.Fill = 1;
+        list.Add().Kind = DrawKind.ClipPop;
+
+        ref var text = ref list.Add();
+        text.Kind = DrawKind.Text;
+        text.Text = word;
+        text.Position = new Vector2(40, 200);
+        text.FontSize = 48;
+        text.Color = Color.White;
+        return list;
+    }
+
+    [SkippableFact]
+    public void A_frame_that_repaints_what_changed_shows_what_painting_it_whole_shows()
+    {
+        TestWindow.SkipWithoutDisplay();
+        var log = new Logger { WriteToConsole = false };
+        using var window = TestWindow.Open(log, W, H);
+        window.Input.Poll();
+        var renderer = window.Renderer;
+        var first = Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1));
+        renderer.Render(first);
+        var changes = new[]
+        {
+            Scene(new Vector2(104, 97), "Word", new Vector2(250, 120), new Color(0, 0, 1)),
+            Scene(new Vector2(104, 97), "Ward", new Vector2(250, 120), new Color(0, 0, 1)),
+            Scene(new Vector2(104, 97), "Ward", new Vector2(262, 131), new Color(0, 0, 1)),
+            Scene(new Vector2(104, 97), "Ward", new Vector2(262, 131), new Color(1, 0, 1, 0.5f)),
+        };
+        foreach (var next in changes)
+        {
+            var partialBefore = renderer.PartialFrames;
+            renderer.Render(next);
+            Assert.Equal(partialBefore + 1, renderer.PartialFrames);
+            var shown = renderer.ReadShownPicture() ?? throw new Xunit.Sdk.XunitException("no offscreen buffer: " + string.Join("\n", log.Lines));
+
+            var folder = TestWindow.NewFolder("partial");
+            var whole = Path.Combine(folder, "whole.png");
+            Assert.True(renderer.SaveScreenshot(whole));
+            var image = TestWindow.ReadPng(whole);
+            var differing = 0;
+            for (var i = 0; i < shown.Length; i += 4)
+                if (shown[i] != image.Data[i] || shown[i + 1] != image.Data[i + 1] || shown[i + 2] != image.Data[i + 2]) differing++;
+            output.WriteLine($"{renderer.PaintedPixels} pixels painted so far; {differing} differ from a whole repaint");
+            Assert.Equal(0, differing);
+        }
+    }
+
+    [Fact]
+    public void The_damaged_rectangle_holds_each_changed_command_before_and_after()
+    {
+        var a = Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1));
+        Assert.True(FrameDamage.Between(a, Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1)), W, H).IsEmpty);
+
+        var moved = FrameDamage.Between(a, Scene(new Vector2(110, 100), "Word", new Vector2(250, 120), new Color(0, 0, 1)), W, H);
+        // The circle was 45..135 × 45..135 and is 65..155 × 55..145; the rim adds the margin.
+        Assert.Equal(new PixelRect(45 - FrameDamage.Margin, 45 - FrameDamage.Margin, 110 + 2 * FrameDamage.Margin, 100 + 2 * FrameDamage.Margin), moved);
+
+        var line = FrameDamage.Between(a, Scene(new Vector2(90, 90), "Word", new Vector2(250, 150), new Color(0, 0, 1)), W, H);
+        Assert.True(line.X <= 170 - 7 && line.Y <= 40 - 7 && line.X + line.Width >= 250 + 7 && line.Y + line.Height >= 150 + 7, $"the line's box {line}");
+
+        var word = FrameDamage.Between(a, Scene(new Vector2(90, 90), "Ward", new Vector2(250, 120), new Color(0, 0, 1)), W, H);
+        Assert.True(word.X <= 40 && word.Y <= 200 && word.X + word.Width >= 40 + 4 * 48 && word.Y + word.Height >= 200 + 48, $"the text's box {word}");
+
+        var whole = new PixelRect(0, 0, W, H);
+        var withoutLine = Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1));
+        withoutLine.Add();
+        Assert.Equal(whole, FrameDamage.Between(a, withoutLine, W, H));
+        var otherBackground = Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1));
+        otherBackground.Background = Color.White;
+        Assert.Equal(whole, FrameDamage.Between(a, otherBackground, W, H));
+        var bigMove = Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1));
+        Assert.Equal(whole, FrameDamage.Between(bigMove, ResizedPanel(bigMove), W, H));
+    }
+
+    private static DrawList ResizedPanel(DrawList list)
+    {
+        var copy = new DrawList();
+        copy.CopyFrom(list);
+        var panel = copy[0];
+        copy.Clear();
+        copy.FontPaths = list.FontPaths;
+        copy.Background = list.Background;
+        // Re-add with the first command's box grown: most of the window changes.
+        ref var grown = ref copy.Add();
+        grown = panel;
+        grown.Size = new Vector2(396, 296);
+        for (var i = 1; i < list.Count; i++) copy.Add() = list[i];
+        copy.AddPoints(list.Points);
+        return copy;
+    }
+}
