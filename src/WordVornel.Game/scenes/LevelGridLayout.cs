@@ -20,7 +20,7 @@ public static class LevelGridLayout
         var canvas = SceneCanvas.Build(host, "LevelListCanvas");
         var root = canvas.Object;
         var (name, range) = Heading();
-        SelectionHeader.Build(root, name, range, SceneIndex.LevelList, LevelListScreen.Chapters);
+        var header = SelectionHeader.Build(root, name, range, SceneIndex.LevelList, LevelListScreen.Chapters);
 
         var scroll = UiBuilder.ScrollView(root, "LevelScroll", new Vector2(Theme.DesignWidth, 400));
         scroll.Rect.Stretch(0, SelectionLook.BannerReserve, 0, SelectionLook.HeaderHeight + 10);
@@ -41,6 +41,7 @@ public static class LevelGridLayout
         scene.scrollContent = content;
         scene.scrollRect = scroll;
         setup.AddComponent(new ListKeys { scroll = scroll, line = LevelButtonTemplate.Side + Spacing.Y });
+        setup.AddComponent(new LevelListKeys { back = header.Header.back?.GetComponent<Button>(), content = content, scroll = scroll });
         setup.SetActive(true);
         return scene;
     }

@@ -196,4 +196,32 @@ public sealed class LevelGridTests : IDisposable
         Assert.Equal((int)SceneIndex.LevelList, game.Scene);
         Assert.Empty(game.Problems);
     }
+
+    [Fact]
+    public void Keys_alone_ring_the_playable_levels_keep_the_ring_in_view_and_Enter_plays_the_ringed_one()
+    {
+        OpenGrid((0, 1, 30), 1);
+        var scroll = Scroll;
+        var items = game.Host.Scenes.FindAll<Vornel_LevelItem>();
+        string Ringed() => game.Host.Scenes.Find(KeyboardFocus.RING_NAME)?.Parent?.Name ?? "";
+
+        // The back arrow first, then the levels in order; past the unlocked one they are locked and skipped.
+        game.Host.PressKey(Key.Tab);
+        Assert.Equal("BackButton", Ringed());
+        for (var i = 0; i < 31; i++) game.Host.PressKey(Key.Tab);
+        var ringed = game.Host.Scenes.Find(KeyboardFocus.RING_NAME)!.Parent!;
+        Assert.Same(items[30].Object, ringed);
+        game.Host.PressKey(Key.Tab);
+        Assert.Equal("BackButton", Ringed());
+        game.Host.PressKey(Key.Tab);
+        game.Host.PressKey(Key.Tab);
+        game.Host.PressKey(Key.Tab);
+        Assert.Same(items[2].Object, game.Host.Scenes.Find(KeyboardFocus.RING_NAME)!.Parent);
+        var view = (scroll.Viewport ?? scroll.Rect).Size.Y;
+        var top = -items[2].Rect.LocalPosition.Y - items[2].Rect.Size.Y / 2 - scroll.Content!.AnchoredPosition.Y;
+        Assert.InRange(top, 0, view - items[2].Rect.Size.Y);
+
+        game.Host.PressKey(Key.Enter);
+        game.Until(() => Vornel_GameManager.instance is { subWorld: 1, level: 2 } && Vornel_ScreenHelper.instance?.IsCovering != true, "the ringed level", SceneFlowHost.BootFrames);
+    }
 }
