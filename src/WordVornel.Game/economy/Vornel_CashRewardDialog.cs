@@ -42,7 +42,7 @@ public sealed class Vornel_CashRewardDialog : Vornel_BaseDialog
 
     /// <summary>Set by the first payment: a second tap or a late reward must not pay again.</summary>
     private bool paid;
-    private Vornel_MoPubHelper? subscribedTo;
+    private VideoRewardListener? listener;
 
     protected override Vornel_BasePanel AddPanel()
     {
@@ -156,26 +156,7 @@ public sealed class Vornel_CashRewardDialog : Vornel_BaseDialog
         else Host.Log.Info(message);
     }
 
-    private void Subscribe()
-    {
-        if (subscribedTo != null) return;
-        if (Vornel_MoPubHelper.Instance is not { } ads)
-        {
-            Host.Log.Warning("the cash-reward dialog found no ad helper; its video cannot pay");
-            return;
-        }
-        ads.OnVedioCallback += DoubleCashHandler;
-        ads.OnVedioFailedCallback += OnVideoEnded;
-        ads.OnVedioClosedCallback += OnVideoEnded;
-        subscribedTo = ads;
-    }
+    private void Subscribe() => (listener ??= new VideoRewardListener("cash-reward dialog", DoubleCashHandler, OnVideoEnded, OnVideoEnded)).Subscribe(Host);
 
-    private void Unsubscribe()
-    {
-        if (subscribedTo is not { } ads) return;
-        ads.OnVedioCallback -= DoubleCashHandler;
-        ads.OnVedioFailedCallback -= OnVideoEnded;
-        ads.OnVedioClosedCallback -= OnVideoEnded;
-        subscribedTo = null;
-    }
+    private void Unsubscribe() => listener?.Unsubscribe();
 }
