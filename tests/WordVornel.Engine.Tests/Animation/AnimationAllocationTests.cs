@@ -33,20 +33,28 @@ public class AnimationAllocationTests
             o.SetActive(true);
         }
         host.Step(120);
+        // The same loop once unmeasured first, so every path it takes (loops turning, ping-pongs,
+        // clips finishing) has run before the count starts.
+        StepAnimation(host, 300);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 300; frame++)
-        {
-            host.Time.Advance(HeadlessHost.FrameSeconds);
-            host.Tweens.Step();
-            host.Animators.Step();
-        }
+        StepAnimation(host, 300);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.Equal(200, host.Tweens.ActiveCount);
         Assert.Equal(50, host.Animators.Count);
         Assert.True(total > 0);
+    }
+
+    private static void StepAnimation(HeadlessHost host, int frames)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            host.Time.Advance(HeadlessHost.FrameSeconds);
+            host.Tweens.Step();
+            host.Animators.Step();
+        }
     }
 
     /// <summary>Two looping states that hand over at each clip's end, so state entries are in the measured frames.</summary>
