@@ -69,6 +69,10 @@ public sealed unsafe class SdlWindow : IDisposable
         // The game quits when it decides to, after saving; closing the window only asks.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, options.Title);
+        // Without a Wayland session, X11 goes first: probing for Wayland where there is none makes
+        // its library print to standard error ("XDG_RUNTIME_DIR is invalid ...") behind the game's back.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11,wayland");
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException($"the window cannot open: {SDL3.SDL_GetError()}; --headless runs without one");
         videoStarted = true;

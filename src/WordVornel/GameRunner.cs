@@ -33,6 +33,9 @@ public static class GameRunner
         }
     }
 
+    /// <summary>The smallest window the player can drag to, in window-system units.</summary>
+    public const int MinWindowWidth = 405, MinWindowHeight = 720;
+
     private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
         using var window = new SdlWindow(new SdlWindowOptions
@@ -40,6 +43,10 @@ public static class GameRunner
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             DataFolder = hostOptions.DataFolder,
+            // Text never draws below 18 px; from this size up, the few texts that grow to stay
+            // readable still fit their cards (720 px is 0.5625 of the 1280-high layout).
+            MinWidth = MinWindowWidth,
+            MinHeight = MinWindowHeight,
             // A size asked for on the command line wins over the one the last run left.
             UseSavedPlacement = !options.WindowSizeGiven,
             // The program handles the signals itself, so a logout or a kill saves as a close does.

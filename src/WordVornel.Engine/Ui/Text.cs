@@ -102,8 +102,11 @@ public sealed class Text : Graphic, ILayoutElement
 
     public Font Font => Host.Ui.Fonts.Get(fontId);
 
-    /// <summary>The size asked for, times the UI's <see cref="UiSystem.TextScale"/>.</summary>
-    private float ScaledFontSize => fontSize * Host.Ui.TextScale;
+    /// <summary>
+    /// The size asked for, times the UI's <see cref="UiSystem.TextScale"/>, and never below the UI's
+    /// smallest readable size for the window (an empty size stays empty).
+    /// </summary>
+    private float ScaledFontSize => fontSize <= 0 ? 0 : Math.Max(fontSize * Host.Ui.TextScale, Host.Ui.MinTextDesignSize);
 
     /// <summary>Width of the widest line, unwrapped, at the font size.</summary>
     public float PreferredWidth
@@ -185,11 +188,13 @@ public sealed class Text : Graphic, ILayoutElement
         if (AutoShrink)
         {
             // Shrink in small steps: wrapping makes the fit a staircase, not a formula.
-            for (var i = 0; i < 40 && size > MinFontSize; i++)
+            // Never below the readable floor, whatever the text's own smallest size says.
+            var smallest = Math.Max(MinFontSize, Host.Ui.MinTextDesignSize);
+            for (var i = 0; i < 40 && size > smallest; i++)
             {
                 var fits = lines.MaxWidth <= width + 0.01f && BlockHeight(font, size) <= height + 0.01f;
                 if (fits) break;
-                size = Math.Max(MinFontSize, size * 0.95f);
+                size = Math.Max(smallest, size * 0.95f);
                 lines.Build(value, font, size, wrapWidth);
             }
         }

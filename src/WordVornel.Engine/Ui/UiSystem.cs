@@ -28,6 +28,26 @@ public sealed partial class UiSystem
     /// <summary>Every text is laid out and drawn at its size times this (larger text for players who need it).</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The smallest size a text is drawn at, in window pixels (0: no floor). A text whose design
+    /// size would come out smaller in the current window is laid out and drawn at this size instead,
+    /// wrapped again to its rectangle, so a small window never shows unreadable text.
+    /// </summary>
+    public float MinTextPixels { get; set; }
+
+    /// <summary>Window pixels per design pixel of a canvas made at <see cref="Canvas.DesignPixelScale"/>, under the host camera.</summary>
+    public float DesignPixelSize => host.Camera.PixelsPerUnit * Canvas.DesignPixelScale;
+
+    /// <summary>The <see cref="MinTextPixels"/> floor in design pixels for the window as it is now.</summary>
+    public float MinTextDesignSize
+    {
+        get
+        {
+            var px = DesignPixelSize;
+            return MinTextPixels > 0 && px > 0 && float.IsFinite(px) ? MinTextPixels / px : 0;
+        }
+    }
+
     /// <summary>Runs over the finished draw list of each frame before it is rendered (a palette for players who need one).</summary>
     public Action<DrawList>? DrawFilter { get; set; }
     public TextureLibrary Textures { get; }

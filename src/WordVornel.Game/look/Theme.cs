@@ -63,6 +63,8 @@ public static class Theme
     public const float BodySize = 28f;
     public const float SmallSize = 22f;
     public const float ButtonTextSize = 32f;
+    /// <summary>No text is drawn smaller than this many window pixels, however small the window.</summary>
+    public const float MinTextPixels = 18f;
 
     // Fonts (paths under the assets folder).
     public const string BoldFont = "fonts/Quicksand-Bold.ttf";

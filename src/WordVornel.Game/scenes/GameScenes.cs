@@ -1,4 +1,5 @@
 using WordVornel.Engine;
+using WordVornel.Game.Look;
 
 namespace WordVornel.Game;
 
@@ -11,6 +12,7 @@ public static class GameScenes
     public static void Install(GameHost host, GameServices services)
     {
         host.Services = services;
+        host.Ui.MinTextPixels = Theme.MinTextPixels;
         BootRootLayout.Register(host);
         host.Scenes.Register((int)SceneIndex.Loading, nameof(SceneIndex.Loading), h => LoadingSceneLayout.Build(h));
         host.Scenes.Register((int)SceneIndex.Home, nameof(SceneIndex.Home), h => HomeSceneLayout.Build(h));

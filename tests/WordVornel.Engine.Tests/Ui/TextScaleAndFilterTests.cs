@@ -37,6 +37,42 @@ public sealed class TextScaleAndFilterTests : IDisposable
     }
 
     [Fact]
+    public void A_readable_floor_grows_small_text_in_a_small_window_wraps_it_again_and_beats_shrinking()
+    {
+        var canvas = UiKit.NewCanvas(host);
+        var small = UiBuilder.Label(canvas.Object, "Small", "Two words", 20, Color.White);
+        small.Wrap = true;
+        small.Rect.Size = new Vector2(110, 200);
+        var large = UiBuilder.Label(canvas.Object, "Large", "Big", 60, Color.White);
+        large.Rect.Size = new Vector2(400, 100);
+        var shrinking = UiBuilder.Label(canvas.Object, "Shrinking", "Wide words here", 30, Color.White);
+        shrinking.Wrap = false;
+        shrinking.AutoShrink = true;
+        shrinking.MinFontSize = 8;
+        shrinking.Rect.Size = new Vector2(40, 40);
+        // Half a window pixel for each design pixel.
+        host.Camera.OrthographicSize = host.ScreenHeight / (200f * 0.5f);
+        Assert.Equal(0.5f, host.Ui.DesignPixelSize, 4);
+        var before = UiKit.Frame(host);
+        Assert.Equal(10, UiKit.TextCommand(before, "Two words").FontSize, 3);
+        Assert.Equal(1, small.LineCount);
+
+        host.Ui.MinTextPixels = 18;
+        var after = UiKit.Frame(host);
+
+        // 20 design px would be 10 window px; the floor makes it 18 px (36 design px), which no longer fits one line.
+        Assert.Equal(18, UiKit.TextCommand(after, "Two").FontSize, 3);
+        Assert.Equal(18, UiKit.TextCommand(after, "words").FontSize, 3);
+        Assert.Equal(2, small.LineCount);
+        Assert.Equal(30, UiKit.TextCommand(after, "Big").FontSize, 3);
+        Assert.Equal(36, shrinking.EffectiveFontSize, 3);
+
+        // A larger window needs no floor: the text goes back to its own size.
+        host.Camera.OrthographicSize = host.ScreenHeight / 200f;
+        Assert.Equal(20, UiKit.TextCommand(UiKit.Frame(host), "Two words").FontSize, 3);
+    }
+
+    [Fact]
     public void The_draw_filter_rewrites_the_finished_frame_before_the_renderer_sees_it_and_stops_when_removed()
     {
         var canvas = UiKit.NewCanvas(host);
