@@ -42,6 +42,12 @@ public sealed class LevelListKeys : Component
         }
     }
 
+    /// <summary>After the grid was laid out anew (a resize): the ringed level back into view.</summary>
+    public void KeepRingInView()
+    {
+        if (keys?.Focused is { } focused) KeepInView(focused.Object);
+    }
+
     private void KeepInView(SceneObject button)
     {
         if (scroll == null || content == null || button.Parent != content.Object) return;

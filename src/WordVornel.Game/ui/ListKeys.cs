@@ -18,6 +18,8 @@ public sealed class ListKeys : Component
     public ScrollView? scroll;
     /// <summary>One line of the list in design pixels: a row of buttons, a card.</summary>
     public float line = 100f;
+    /// <summary>False where the arrows move a focus ring instead, which scrolls the list itself.</summary>
+    public bool arrows = true;
 
     private float target = -1;
     private Key held = Key.None;
@@ -61,7 +63,8 @@ public sealed class ListKeys : Component
         var onKey = Vertical ? Key.Down : Key.Right;
         var step = 0f;
         var jump = -1f;
-        if (input.GetKeyDown(backKey)) Hold(backKey, ref step, -line);
+        if (!arrows) held = Key.None;
+        else if (input.GetKeyDown(backKey)) Hold(backKey, ref step, -line);
         else if (input.GetKeyDown(onKey)) Hold(onKey, ref step, line);
         else if (held != Key.None && input.GetKey(held)) Repeat(ref step);
         else held = Key.None;
