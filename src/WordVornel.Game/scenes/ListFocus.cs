@@ -30,7 +30,7 @@ public interface IListFocusItems
 /// move a visible ring over the screen's own buttons and then the list's items, locked ones
 /// skipped; the list scrolls to bring the ringed item into view, and the ring follows the item,
 /// not the view, as views are recycled. Enter presses what is ringed. Escape is the back button's
-/// own key. It listens while no dialog shows and the screen is not fading.
+/// own key. It listens while no dialog or ad shows and the screen is not fading.
 /// </summary>
 public sealed class ListFocus : Component
 {
@@ -46,7 +46,8 @@ public sealed class ListFocus : Component
     private Image? ring;
     private bool pressWhenShown;
 
-    public bool IsActive => Vornel_PanelManager.instance?.IsDialogShowing() != true && Vornel_ScreenHelper.instance?.IsCovering != true;
+    public bool IsActive => Vornel_PanelManager.instance?.IsDialogShowing() != true && Vornel_ScreenHelper.instance?.IsCovering != true
+        && !Clients.AdOverlayCanvas.IsShowing(Host);
 
     /// <summary>Where the ringed item stands in the list now, or -1.</summary>
     public int ItemIndex => itemKey >= 0 && items != null ? items.IndexOf(itemKey) : -1;

@@ -56,6 +56,8 @@ public sealed class KeyboardFocus : Component
 
     private bool IsActive()
     {
+        // An ad over the window has the keyboard; it rings its own buttons.
+        if (Clients.AdOverlayCanvas.IsShowing(Host)) return false;
         if (isActive != null) return isActive();
         var panel = GetComponent<Vornel_BasePanel>();
         return panel is { isShowing: true } && Vornel_PanelManager.instance?.current == panel;

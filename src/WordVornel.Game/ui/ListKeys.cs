@@ -5,7 +5,7 @@ namespace WordVornel.Game;
 /// <summary>
 /// Scrolls a list with the keyboard: the arrows by a line (held down, they repeat), Page Up and
 /// Page Down by a view less a line, Home and End to the ends; the content glides to the place.
-/// The keys are left alone while a dialog shows, while the screen fades and while a text field
+/// The keys are left alone while a dialog or an ad shows, while the screen fades and while a text field
 /// has the keyboard.
 /// </summary>
 public sealed class ListKeys : Component
@@ -51,7 +51,8 @@ public sealed class ListKeys : Component
     protected override void Update()
     {
         if (scroll?.Content == null) return;
-        if (Host.Ui.FocusedInput != null || Vornel_PanelManager.instance?.IsDialogShowing() == true || Vornel_ScreenHelper.instance?.IsCovering == true)
+        if (Host.Ui.FocusedInput != null || Vornel_PanelManager.instance?.IsDialogShowing() == true || Vornel_ScreenHelper.instance?.IsCovering == true
+            || Clients.AdOverlayCanvas.IsShowing(Host))
         {
             target = -1;
             held = Key.None;

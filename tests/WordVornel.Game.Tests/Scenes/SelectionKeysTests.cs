@@ -197,6 +197,8 @@ public sealed class SelectionKeysTests : IDisposable
         game.Until(() => win.button!.ActiveInHierarchy && win.panel!.IsIdle(), "the win dialog's buttons", 300);
         Press(Key.Enter);
         game.Until(() => Vornel_GameManager.instance is { level: 1 } && Settled() && Vornel_PanObject.instance is { letterTexts.Count: > 0 }, "the next level", SceneFlowHost.BootFrames);
+        // The next level may open under an interstitial: it has the keys until Escape closes it.
+        game.CloseInterstitialWithKeys();
         Host.RunFor(2);
         if (Vornel_PanelManager.instance?.IsDialogShowing() == true)
         {
@@ -210,6 +212,38 @@ public sealed class SelectionKeysTests : IDisposable
         game.Until(() => game.Scene == (int)SceneIndex.Home && Settled(), "home from the pause menu", SceneFlowHost.BootFrames);
 
         Assert.Equal((0, 0, 1), (Vornel_Prefs.UnlockedChapter, Vornel_Prefs.UnlockedSubChapter, Vornel_Prefs.UnlockedLevel));
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void An_interstitial_over_the_level_grid_has_the_keys_until_Escape_closes_it_and_then_the_grid_has_them_again()
+    {
+        // Every fifth start of the level list asks for an interstitial.
+        Vornel_PlatformManager.LevelAdCount = 5;
+        Open((0, 0, 3), LevelListScreen.Levels);
+        game.Until(() => Host.Scenes.FindFirst<Clients.InterstitialOverlay>() != null, "the interstitial over the grid", 120);
+        var ad = game.Find<Clients.InterstitialOverlay>();
+
+        // Nothing under it moves: no ring on the grid, Escape does not go back while the ad cannot close.
+        Press(Key.Tab);
+        Assert.Equal("AdLearnMore", RingParent?.Name);
+        Press(Key.Escape);
+        Assert.False(ad.IsDestroyed);
+        Assert.NotNull(Host.Scenes.FindFirst<Vornel_LevelScene>());
+
+        game.Until(() => ad.CanClose, "the close button", 400);
+        Press(Key.Tab);
+        Assert.Equal("AdClose", RingParent?.Name);
+        Press(Key.Escape);
+        Host.Step(3);
+        Assert.Null(Host.Scenes.FindFirst<Clients.InterstitialOverlay>());
+        Host.RunFor(1);
+        Assert.NotNull(Host.Scenes.FindFirst<Vornel_LevelScene>());
+        Press(Key.Tab);
+        Assert.Equal("BackButton", RingParent?.Name);
+        Press(Key.Tab);
+        Press(Key.Enter);
+        game.Until(() => Vornel_GameManager.instance is { subWorld: 0, level: 0 } && Vornel_ScreenHelper.instance?.IsCovering != true, "the first level", SceneFlowHost.BootFrames);
         Assert.Empty(game.Problems);
     }
 }
