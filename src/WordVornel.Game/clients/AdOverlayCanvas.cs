@@ -22,8 +22,11 @@ internal static class AdOverlayCanvas
     /// </summary>
     public static bool IsShowing(GameHost host)
     {
-        foreach (var root in host.Scenes.AllRoots)
+        // By index: a foreach over the list's interface would make an enumerator every frame.
+        var roots = host.Scenes.AllRoots;
+        for (var i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (!root.ActiveSelf || root.IsPendingDestroy) continue;
             if (root.GetComponent<InterstitialOverlay>() != null || root.GetComponent<RewardedVideoOverlay>() != null) return true;
         }

@@ -42,7 +42,7 @@ public static class LevelGridLayout
         scene.scrollContent = content;
         scene.scrollRect = scroll;
         setup.AddComponent(new ListKeys { scroll = scroll, line = LevelButtonTemplate.Side + Spacing.Y });
-        var keys = setup.AddComponent(new LevelListKeys { back = header.Header.back?.GetComponent<Button>(), content = content, scroll = scroll });
+        var keys = setup.AddComponent(new LevelListKeys { back = header.Header.back?.GetComponent<Button>(), shop = header.Coins.AddButton, content = content, scroll = scroll });
         setup.AddComponent(new SelectionFit
         {
             canvas = canvas.Rect,

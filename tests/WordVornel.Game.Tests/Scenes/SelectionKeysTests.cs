@@ -242,6 +242,8 @@ public sealed class SelectionKeysTests : IDisposable
         Press(Key.Tab);
         Assert.Equal("BackButton", RingParent?.Name);
         Press(Key.Tab);
+        Assert.Equal("AddButton", RingParent?.Name);
+        Press(Key.Tab);
         Press(Key.Enter);
         game.Until(() => Vornel_GameManager.instance is { subWorld: 0, level: 0 } && Vornel_ScreenHelper.instance?.IsCovering != true, "the first level", SceneFlowHost.BootFrames);
         Assert.Empty(game.Problems);
