@@ -65,7 +65,8 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
     protected override void Update()
     {
         // An open dialog takes the back key itself (it closes); so does a word being typed (it is dropped).
-        if (Vornel_PanelManager.instance is not { } panels || panels.IsDialogShowing() || InfoCard.Open != null) return;
+        // An ad over the window has the back key too: it closes the ad once it may.
+        if (Vornel_PanelManager.instance is not { } panels || panels.IsDialogShowing() || InfoCard.Open != null || Clients.AdOverlayCanvas.IsShowing(Host)) return;
         if (Host.Input.GetKeyDown(Key.Escape) && Host.Scenes.FindFirst<KeyboardTracing>() is { IsTyping: true }) return;
         if (Host.Keys.TryUse(Key.Escape)) panels.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
     }

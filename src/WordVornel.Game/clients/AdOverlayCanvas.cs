@@ -16,6 +16,48 @@ internal static class AdOverlayCanvas
     public static readonly Color Backdrop = new(0.01f, 0.01f, 0.04f, 0.92f);
 
     /// <summary>A persistent root canvas, so a scene change behind the ad does not take it away.</summary>
+    /// <summary>
+    /// True while an interstitial or a rewarded video covers the window: the keyboard is then the
+    /// ad's, and the screen under it leaves the keys alone. Only the root objects are looked at.
+    /// </summary>
+    public static bool IsShowing(GameHost host)
+    {
+        // By index: a foreach over the list's interface would make an enumerator every frame.
+        var roots = host.Scenes.AllRoots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!root.ActiveSelf || root.IsPendingDestroy) continue;
+            if (root.GetComponent<InterstitialOverlay>() != null || root.GetComponent<RewardedVideoOverlay>() != null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The ad's keys: Tab and the arrows move the ring between the buttons that show, Enter presses
+    /// the ringed one (with none ringed, the close button where Enter may close the ad), Escape
+    /// presses the close button. The close button is left out while it is hidden.
+    /// </summary>
+    public static void Keys(GameHost host, Button? close, Button? learn, bool enterCloses, ref int ringed, ref Image? ring)
+    {
+        var keys = host.Keys;
+        var canClose = close != null && close.Object.ActiveInHierarchy;
+        // Learn more first, then the close button once it shows.
+        var targets = canClose ? 2 : 1;
+        if (ringed >= targets) ringed = -1;
+        if (keys.TryUse(Key.Tab) || keys.TryUse(Key.Down) || keys.TryUse(Key.Right)) ringed = (ringed + 1) % targets;
+        else if (keys.TryUse(Key.Up) || keys.TryUse(Key.Left)) ringed = ringed <= 0 ? targets - 1 : ringed - 1;
+        var target = ringed == 0 ? learn : ringed == 1 ? close : null;
+        KeyboardFocus.PlaceRing(ref ring, target?.Object, KeyboardFocus.RING_MARGIN,
+            (target?.Object.GetComponent<Image>()?.CornerRadius ?? 0) + KeyboardFocus.RING_MARGIN);
+        if (canClose && keys.TryUse(Key.Escape)) close!.OnClick.Invoke();
+        else if (keys.TryUse(Key.Enter))
+        {
+            if (target != null) target.OnClick.Invoke();
+            else if (canClose && enterCloses) close!.OnClick.Invoke();
+        }
+    }
+
     public static SceneObject Root(GameHost host, string name, int sortingOrder)
     {
         var canvas = Canvas.CreateRoot(host, name, Theme.DesignWidth, Theme.DesignHeight, SortingLayers.Overlay, sortingOrder);

@@ -7,6 +7,7 @@ namespace WordVornel.Game.Clients;
 /// <summary>
 /// A full-window interstitial: an advertisement card, a countdown, and a close button once the
 /// countdown has run out. Its times are real seconds, so a paused game does not stall the ad.
+/// Escape or Enter closes it once it can be closed; Tab rings its buttons.
 /// </summary>
 public sealed class InterstitialOverlay : Component
 {
@@ -19,6 +20,7 @@ public sealed class InterstitialOverlay : Component
     public double Seconds;
     public Text? Countdown;
     public Button? Close;
+    public Button? Learn;
     public Action? Clicked;
     /// <summary>Once, when the player closes the ad.</summary>
     public Action? Closed;
@@ -42,6 +44,7 @@ public sealed class InterstitialOverlay : Component
         overlay.Seconds = seconds;
         overlay.Countdown = countdown;
         overlay.Close = close;
+        overlay.Learn = learn;
         learn.OnClick.AddListener(() => overlay.Clicked?.Invoke());
         close.OnClick.AddListener(overlay.Finish);
         root.SetActive(true);
@@ -54,7 +57,14 @@ public sealed class InterstitialOverlay : Component
         Refresh();
     }
 
-    protected override void Update() => Refresh();
+    private int ringed = -1;
+    private Image? ring;
+
+    protected override void Update()
+    {
+        Refresh();
+        AdOverlayCanvas.Keys(Host, Close, Learn, true, ref ringed, ref ring);
+    }
 
     private void Refresh()
     {

@@ -7,6 +7,7 @@ namespace WordVornel.Game.Clients;
 /// <summary>
 /// A full-window rewarded video: a progress bar and a countdown over a few real seconds. Watched
 /// to its end it reports the reward and closes itself; closed early it reports no reward.
+/// Escape presses its close button (no reward), Tab rings its buttons; Enter alone never closes it.
 /// </summary>
 public sealed class RewardedVideoOverlay : Component
 {
@@ -22,6 +23,11 @@ public sealed class RewardedVideoOverlay : Component
     /// <summary>Once, when the overlay goes: true when it was watched to its end.</summary>
     public Action<bool>? Finished;
     public Action? Clicked;
+    public Button? Close;
+    public Button? Learn;
+
+    private int ringed = -1;
+    private Image? ring;
 
     public double Elapsed => Host.Time.RealTime - shownAt;
 
@@ -48,6 +54,8 @@ public sealed class RewardedVideoOverlay : Component
         overlay.Seconds = seconds;
         overlay.Progress = bar;
         overlay.Countdown = countdown;
+        overlay.Close = close;
+        overlay.Learn = learn;
         close.OnClick.AddListener(() => overlay.Finish(false));
         learn.OnClick.AddListener(() => overlay.Clicked?.Invoke());
         root.SetActive(true);
@@ -62,7 +70,12 @@ public sealed class RewardedVideoOverlay : Component
 
     protected override void Update()
     {
-        if (Refresh()) Finish(true);
+        if (Refresh())
+        {
+            Finish(true);
+            return;
+        }
+        AdOverlayCanvas.Keys(Host, Close, Learn, false, ref ringed, ref ring);
     }
 
     /// <summary>Draws the progress; true once the video has played through.</summary>

@@ -6,7 +6,9 @@ namespace WordVornel.Game;
 
 /// <summary>
 /// The chapter overview: the header (back to the home screen), the switch to the pack list, and
-/// a recycling list of chapter cards, one page of four cards and two more lines of views.
+/// a recycling list of chapter cards, one page of four lines of cards and two more lines of
+/// views. A portrait window has a card a line; a landscape one up to three side by side. The
+/// keyboard rings the header's buttons, the tab and then every playable slot.
 /// </summary>
 public static class ChapterListLayout
 {
@@ -14,13 +16,15 @@ public static class ChapterListLayout
     public static readonly Vector2 Page = new(4, 1);
     public const int BUFFER = 2;
     public const float CardGap = 20f;
+    /// <summary>Cards side by side at most, in a landscape window.</summary>
+    public const int MOST_COLUMNS = 3;
 
     public static Vornel_ChapterScene Build(GameHost host)
     {
         var canvas = SceneCanvas.Build(host, "LevelListCanvas");
         var root = canvas.Object;
-        SelectionHeader.Build(root, TITLE, null, SceneIndex.Home, LevelListScreen.Chapters);
-        SelectionTabs.Build(root, LevelListScreen.Chapters);
+        var header = SelectionHeader.Build(root, TITLE, null, SceneIndex.Home, LevelListScreen.Chapters);
+        var tabs = SelectionTabs.Build(root, LevelListScreen.Chapters);
 
         var scroll = UiBuilder.ScrollView(root, "ChapterScroll", new Vector2(ChapterCardTemplate.Size.X, 400));
         scroll.Rect.Stretch(SelectionLook.Margin, SelectionLook.BannerReserve, SelectionLook.Margin, SelectionLook.ListTop);
@@ -45,7 +49,36 @@ public static class ChapterListLayout
             topPadding = 4,
             bottomPadding = 28,
         });
-        setup.AddComponent(new ListKeys { scroll = scroll, line = ChapterCardTemplate.Size.Y + CardGap });
+        setup.AddComponent(new ListKeys { scroll = scroll, line = ChapterCardTemplate.Size.Y + CardGap, arrows = false });
+        var focus = setup.AddComponent<ListFocus>();
+        focus.buttons.AddRange(HeaderButtons(header, tabs));
+        focus.items = new ChapterListFocus(scene);
+        setup.AddComponent(new SelectionFit
+        {
+            canvas = canvas.Rect,
+            header = header,
+            arrange = (size, landscape) => Arrange(scene, scroll, focus, size, landscape),
+        });
         return scene;
+    }
+
+    /// <summary>The buttons the keyboard visits before a list: the back arrow, the shop's add button, the tabs.</summary>
+    public static IEnumerable<Button> HeaderButtons(SelectionHeader header, SceneObject? tabs)
+    {
+        if (header.Header.back?.GetComponent<Button>() is { } back) yield return back;
+        if (header.Coins.AddButton is { } add) yield return add;
+        if (tabs == null) yield break;
+        foreach (var tab in tabs.GetComponentsInChildren<Button>(includeInactive: true)) yield return tab;
+    }
+
+    private static void Arrange(Vornel_ChapterScene scene, ScrollView scroll, ListFocus focus, Vector2 size, bool landscape)
+    {
+        var card = ChapterCardTemplate.Size.X;
+        var columns = landscape ? SelectionFit.Fitting(size.X - 2 * SelectionLook.Margin, card, CardGap, 1, MOST_COLUMNS) : 1;
+        var gap = columns > 1 ? CardGap : 0;
+        var side = (size.X - (columns * card + (columns - 1) * gap)) / 2;
+        scroll.Rect.Stretch(side, SelectionLook.BannerReserve, side, SelectionLook.ListTop);
+        scene.Reflow(columns, gap);
+        focus.KeepRingedInView();
     }
 }

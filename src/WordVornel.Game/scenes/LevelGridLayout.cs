@@ -7,12 +7,13 @@ namespace WordVornel.Game;
 
 /// <summary>
 /// The level grid: the header (back to the chapter overview) with the played sub-chapter's name
-/// and its range of level numbers, then a scrolled grid of the sub-chapter's levels, four a row,
-/// each on its miniature pan.
+/// and its range of level numbers, then a scrolled grid of the sub-chapter's levels, each on its
+/// miniature pan: four a row in portrait, as many as the width holds (up to ten) in landscape.
 /// </summary>
 public static class LevelGridLayout
 {
     public const int Columns = 4;
+    public const int MOST_COLUMNS = 10;
     public static readonly Vector2 Spacing = new(16, 22);
 
     public static Vornel_LevelScene Build(GameHost host)
@@ -41,7 +42,19 @@ public static class LevelGridLayout
         scene.scrollContent = content;
         scene.scrollRect = scroll;
         setup.AddComponent(new ListKeys { scroll = scroll, line = LevelButtonTemplate.Side + Spacing.Y });
-        setup.AddComponent(new LevelListKeys { back = header.Header.back?.GetComponent<Button>(), content = content, scroll = scroll });
+        var keys = setup.AddComponent(new LevelListKeys { back = header.Header.back?.GetComponent<Button>(), shop = header.Coins.AddButton, content = content, scroll = scroll });
+        setup.AddComponent(new SelectionFit
+        {
+            canvas = canvas.Rect,
+            header = header,
+            arrange = (size, landscape) =>
+            {
+                var room = size.X - 2 * SelectionLook.Margin;
+                grid.ConstraintCount = landscape ? SelectionFit.Fitting(room, LevelButtonTemplate.Side, Spacing.X, Columns, MOST_COLUMNS) : Columns;
+                LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+                keys.KeepRingInView();
+            },
+        });
         setup.SetActive(true);
         return scene;
     }

@@ -4,13 +4,15 @@ using WordVornel.Engine;
 namespace WordVornel.Game;
 
 /// <summary>
-/// Keyboard play of the level grid: Tab and the arrows ring the back button and the level buttons
-/// in order (locked ones are skipped), Enter plays the ringed level, and the grid scrolls to keep
-/// the ring in view. Escape goes back through the back button's own key.
+/// Keyboard play of the level grid: Tab and the arrows ring the back button, the shop's add button
+/// and the level buttons in order (locked ones are skipped), Enter plays the ringed level, and the
+/// grid scrolls to keep the ring in view. Escape goes back through the back button's own key.
 /// </summary>
 public sealed class LevelListKeys : Component
 {
     public Button? back;
+    /// <summary>The coin pill's add button (the shop), after the back button.</summary>
+    public Button? shop;
     public RectTransform? content;
     public ScrollView? scroll;
 
@@ -28,10 +30,12 @@ public sealed class LevelListKeys : Component
         if (keys == null || content == null) return;
         // The grid is filled by the manager's start; the ring follows whatever buttons it made.
         var count = content.Object.ChildCount;
-        if (keys.targets.Count != count + 1)
+        var header = (back != null ? 1 : 0) + (shop != null ? 1 : 0);
+        if (keys.targets.Count != count + header)
         {
             keys.targets.Clear();
             if (back != null) keys.targets.Add(back);
+            if (shop != null) keys.targets.Add(shop);
             for (var i = 0; i < count; i++)
                 if (content.Object.GetChild(i).GetComponentInChildren<Button>() is { } b) keys.targets.Add(b);
         }
@@ -40,6 +44,12 @@ public sealed class LevelListKeys : Component
             shown = focused;
             KeepInView(focused.Object);
         }
+    }
+
+    /// <summary>After the grid was laid out anew (a resize): the ringed level back into view.</summary>
+    public void KeepRingInView()
+    {
+        if (keys?.Focused is { } focused) KeepInView(focused.Object);
     }
 
     private void KeepInView(SceneObject button)

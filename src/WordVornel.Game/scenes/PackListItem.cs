@@ -100,8 +100,7 @@ public sealed class PackListItem : Component, IFoldingRow
     {
         if (list == null || levelListContent == null) return;
         SetupLevelItems();
-        LayoutRebuilder.ForceRebuildLayoutImmediate(levelListContent);
-        if (list.Expand(Object, levelListContent.Size.Y) && chevron != null) chevron.Kind = IconKind.ChevronUp;
+        if (list.Expand(Object, LevelsHeight()) && chevron != null) chevron.Kind = IconKind.ChevronUp;
         Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
     }
 
@@ -110,6 +109,20 @@ public sealed class PackListItem : Component, IFoldingRow
         if (list == null) return;
         if (list.Collapse(Object) && chevron != null) chevron.Kind = IconKind.ChevronDown;
         Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
+    }
+
+    /// <summary>How many levels stand side by side when the pack unfolds.</summary>
+    public void SetLevelColumns(int columns)
+    {
+        if (levelListContent?.Object.GetComponent<GridLayoutGroup>() is { } grid && grid.ConstraintCount != columns) grid.ConstraintCount = columns;
+    }
+
+    /// <summary>The height of the unfolded levels as they are laid out now.</summary>
+    public float LevelsHeight()
+    {
+        if (levelListContent == null) return 0;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(levelListContent);
+        return levelListContent.Size.Y;
     }
 
     public void OnFolded() => ReturnLevelItems();

@@ -20,6 +20,15 @@ public static class PackRowTemplate
     private const float MarkSide = 64f;
     private const float MarkInset = 28f;
 
+    /// <summary>The height of a pack's unfolded levels in this many columns, as the row's grid lays them out.</summary>
+    public static float LevelsHeight(int levels, int columns)
+    {
+        var lines = (levels + Math.Max(1, columns) - 1) / Math.Max(1, columns);
+        return lines == 0 ? LevelsBottomPadding : lines * LevelListItemTemplate.Size.Y + (lines - 1) * LevelItemSpacing.Y + LevelsBottomPadding;
+    }
+
+    public const float LevelsBottomPadding = 24f;
+
     public static Template Register(GameHost host) => host.Templates.Get(NAME) ?? host.Templates.Register(NAME, Build);
 
     private static void Build(SceneObject o)
@@ -81,7 +90,7 @@ public static class PackRowTemplate
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = LevelColumns;
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.Padding = new Padding(0, 0, 0, 24);
+        grid.Padding = new Padding(0, 0, 0, LevelsBottomPadding);
         grid.FitHeight = true;
 
         var row = o.AddComponent<PackListItem>();

@@ -20,6 +20,8 @@ public sealed class ScrollList : Component
     public float unfoldDuration = 0.5f;
     /// <summary>Space between the rows and the sides of the list.</summary>
     public float sideMargin;
+    /// <summary>Levels side by side in an unfolded pack: three in portrait, more in a wide window.</summary>
+    public int levelColumns = PackRowTemplate.LevelColumns;
 
     public FoldingList? listEngine;
     public ViewPool<LevelListItem>? levelItemPool;
@@ -52,6 +54,7 @@ public sealed class ScrollList : Component
             if (view.GetComponent<PackListItem>() is not { } row) return;
             row.SetLevelListItemPool(pool);
             row.list = engine;
+            row.SetLevelColumns(levelColumns);
         };
         listEngine.Layout();
     }
@@ -66,6 +69,26 @@ public sealed class ScrollList : Component
         }
         levelItemPool?.ReturnAll();
         listEngine?.ResetToTop();
+    }
+
+    /// <summary>
+    /// Unfolded packs show this many levels side by side from now on; the open pack takes its new
+    /// height at once.
+    /// </summary>
+    public void SetLevelColumns(int columns)
+    {
+        columns = Math.Max(1, columns);
+        if (columns == levelColumns) return;
+        levelColumns = columns;
+        if (packListContainer == null) return;
+        PackListItem? openView = null;
+        foreach (var row in packListContainer.Object.GetComponentsInChildren<PackListItem>(includeInactive: true))
+        {
+            row.SetLevelColumns(columns);
+            if (listEngine is { ExpandedIndex: >= 0 } e && e.ViewOf(e.ExpandedIndex) == row.Object) openView = row;
+        }
+        if (listEngine is not { ExpandedIndex: >= 0 and var open } engine || open >= rows.Count) return;
+        engine.SetExpandedHeight(openView?.LevelsHeight() ?? PackRowTemplate.LevelsHeight(rows[open].levels.Count, columns));
     }
 
     protected override void Update() => listEngine?.Tick(Host.Time.DeltaTime);

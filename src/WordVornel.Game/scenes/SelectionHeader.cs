@@ -66,6 +66,26 @@ public sealed record SelectionHeader(Vornel_Header Header, Text Title, Text? Sub
         return new SelectionHeader(header, titleText, subtitleText, coins);
     }
 
+    /// <summary>
+    /// The title between the back arrow and the coin pill of a canvas this wide; in a landscape
+    /// window it stands in the middle of the window, as wide as the room beside the two ends.
+    /// </summary>
+    public void Fit(float canvasWidth, bool landscape)
+    {
+        var left = Inset + ButtonSide + 14;
+        var right = Inset + CoinPillSize.X + 14;
+        var width = canvasWidth - left - right;
+        var centre = left + width / 2;
+        if (landscape)
+        {
+            width = canvasWidth - 2 * Math.Max(left, right);
+            centre = canvasWidth / 2;
+        }
+        var titleY = Subtitle == null ? CentreY : CentreY - 14;
+        Title.Rect.Place(new Vector2(0, 1), new Vector2(width, 52), new Vector2(centre, -titleY), new Vector2(0.5f, 0.5f));
+        Subtitle?.Rect.Place(new Vector2(0, 1), new Vector2(width, 30), new Vector2(centre, -(CentreY + 24)), new Vector2(0.5f, 0.5f));
+    }
+
     /// <summary>Soft rays about the coin, drawn before it so they stay behind it.</summary>
     private static SceneObject Light(SceneObject pill, SceneObject coin)
     {

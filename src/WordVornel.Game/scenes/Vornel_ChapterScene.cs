@@ -61,12 +61,53 @@ public sealed class Vornel_ChapterScene : Component
             Host.Log.Error("the chapter overview has no list to show its chapters in");
             return;
         }
+        started = true;
         chapterList.Data(cards);
+        ScrollToUnlocked();
+    }
+
+    /// <summary>Cards side by side in a line of the list: one in portrait, more in a wide window.</summary>
+    public int Columns => chapterList == null ? 1 : Math.Max(1, (int)chapterList.m_Page.Y);
+
+    private bool started;
+
+    /// <summary>
+    /// Lays the cards out again in this many columns with this gap between them: the list binds its
+    /// views afresh and scrolls back to the unlocked card.
+    /// </summary>
+    public void Reflow(int columns, float gap)
+    {
+        if (chapterList == null || (Columns == columns && chapterList.cellGapX == gap)) return;
+        chapterList.m_Page = new Vector2(chapterList.m_Page.X, columns);
+        chapterList.cellGapX = gap;
+        if (!started) return;
+        chapterList.Data(cards);
+        ScrollToUnlocked();
+    }
+
+    private void ScrollToUnlocked()
+    {
         var at = IndexOfUnlocked();
-        if (at < 0) return;
-        // The unlocked card is the last one wholly in view, with half of the next one under it.
-        chapterList.SetIndexToBottom(at - 1);
+        if (at < 0 || chapterList == null) return;
+        // The unlocked card's line is the last one wholly in view, with half of the next one under it.
+        chapterList.SetIndexToBottom(at / Columns - 1);
         KeepInRange();
+    }
+
+    /// <summary>Scrolls just enough for the card's line to stand wholly in view, the margin from its edges.</summary>
+    public void ShowCard(int card, float margin)
+    {
+        if (chapterList is not { m_ScrollRect: { } scroll } list) return;
+        var content = list.Rect;
+        var view = (scroll.Viewport ?? scroll.Rect).Size.Y;
+        var top = list.topPadding + card / Columns * list.CellSize.Y;
+        var height = list.CellSize.Y - list.cellGapY;
+        var y = content.AnchoredPosition.Y;
+        if (top - margin < y) y = top - margin;
+        else if (top + height + margin > y + view) y = top + height + margin - view;
+        y = Math.Clamp(y, 0, Math.Max(0, content.Size.Y - view));
+        scroll.StopMovement();
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
     }
 
     private int IndexOfUnlocked()

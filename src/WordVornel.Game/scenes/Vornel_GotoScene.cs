@@ -26,7 +26,7 @@ public sealed class Vornel_GotoScene : Vornel_ButtonHelper
     protected override void Update()
     {
         if (!useKeyCode || !Host.Input.GetKeyDown(keyCode)) return;
-        if (Vornel_PanelManager.instance?.IsDialogShowing() == true) return;
+        if (Vornel_PanelManager.instance?.IsDialogShowing() == true || Clients.AdOverlayCanvas.IsShowing(Host)) return;
         // Already on the way to another scene: the press is spent, it must not also ask to quit.
         if (Vornel_ScreenHelper.instance?.IsCovering == true)
         {

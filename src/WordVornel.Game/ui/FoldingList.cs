@@ -215,6 +215,24 @@ public sealed class FoldingList
         viewOf[folded]?.GetComponent<IFoldingRow>()?.OnFolded();
     }
 
+    /// <summary>Where a row's top stands from the top of the content, as the list is now (mid-animation too).</summary>
+    public float TopOf(int index) => Top(index);
+
+    /// <summary>The height of the visible part of the list.</summary>
+    public float ViewportHeight => ViewHeight;
+
+    /// <summary>
+    /// The unfolded row's extra height changed (its levels were laid out anew for another width):
+    /// the list takes the new height at once, or at the end of a running unfold.
+    /// </summary>
+    public void SetExpandedHeight(float extraHeight)
+    {
+        if (expanded < 0) return;
+        expandTarget = Math.Max(0, extraHeight);
+        if (!IsAnimating) expandedExtra = expandTarget;
+        dirty = true;
+    }
+
     private float Top(int i) =>
         padding + i * RowHeight + (expanded >= 0 && i > expanded ? expandedExtra : 0) + (folding >= 0 && i > folding ? foldingExtra : 0);
 

@@ -56,6 +56,8 @@ public sealed class KeyboardFocus : Component
 
     private bool IsActive()
     {
+        // An ad over the window has the keyboard; it rings its own buttons.
+        if (Clients.AdOverlayCanvas.IsShowing(Host)) return false;
         if (isActive != null) return isActive();
         var panel = GetComponent<Vornel_BasePanel>();
         return panel is { isShowing: true } && Vornel_PanelManager.instance?.current == panel;
@@ -106,6 +108,17 @@ public sealed class KeyboardFocus : Component
 
     private void ShowRing(Component? target)
     {
+        // Rounded like what it rings: a pill's ends, a card's corners.
+        var radius = target?.Object.GetComponent<Image>() is { } image ? image.CornerRadius + RING_MARGIN : RING_MARGIN * 2;
+        PlaceRing(ref ring, target?.Object, RING_MARGIN, radius);
+    }
+
+    /// <summary>
+    /// Puts the ring round the target, reaching out by the margin (a negative margin draws it inside,
+    /// for a target whose parent clips its edges), or hides it when there is no target.
+    /// </summary>
+    public static void PlaceRing(ref Image? ring, SceneObject? target, float margin, float radius)
+    {
         if (ring is { IsDestroyed: true }) ring = null;
         if (target == null)
         {
@@ -114,19 +127,17 @@ public sealed class KeyboardFocus : Component
         }
         if (ring == null)
         {
-            ring = UiBuilder.Filling(target.Object, RING_NAME, -RING_MARGIN).AddComponent<Image>();
+            ring = UiBuilder.Filling(target, RING_NAME, -margin).AddComponent<Image>();
             ring.Set(SpriteShape.Outline, Theme.Accent, 0);
             ring.Thickness = 5;
             ring.RaycastTarget = false;
         }
-        if (ring.Object.Parent != target.Object)
+        if (ring.Object.Parent != target)
         {
-            ring.Object.SetParent(target.Object);
-            ring.Rect.Stretch(-RING_MARGIN, -RING_MARGIN, -RING_MARGIN, -RING_MARGIN);
+            ring.Object.SetParent(target);
+            ring.Rect.Stretch(-margin, -margin, -margin, -margin);
         }
-        // Rounded like what it rings: a pill's ends, a card's corners.
-        var radius = target.Object.GetComponent<Image>() is { } image ? image.CornerRadius + RING_MARGIN : RING_MARGIN * 2;
-        ring.CornerRadius = radius;
+        ring.CornerRadius = Math.Max(0, radius);
         ring.Object.SetAsLastSibling();
         ring.Object.SetActive(true);
     }

@@ -5,7 +5,7 @@ namespace WordVornel.Game;
 /// <summary>
 /// Scrolls a list with the keyboard: the arrows by a line (held down, they repeat), Page Up and
 /// Page Down by a view less a line, Home and End to the ends; the content glides to the place.
-/// The keys are left alone while a dialog shows, while the screen fades and while a text field
+/// The keys are left alone while a dialog or an ad shows, while the screen fades and while a text field
 /// has the keyboard.
 /// </summary>
 public sealed class ListKeys : Component
@@ -18,6 +18,8 @@ public sealed class ListKeys : Component
     public ScrollView? scroll;
     /// <summary>One line of the list in design pixels: a row of buttons, a card.</summary>
     public float line = 100f;
+    /// <summary>False where the arrows move a focus ring instead, which scrolls the list itself.</summary>
+    public bool arrows = true;
 
     private float target = -1;
     private Key held = Key.None;
@@ -49,7 +51,8 @@ public sealed class ListKeys : Component
     protected override void Update()
     {
         if (scroll?.Content == null) return;
-        if (Host.Ui.FocusedInput != null || Vornel_PanelManager.instance?.IsDialogShowing() == true || Vornel_ScreenHelper.instance?.IsCovering == true)
+        if (Host.Ui.FocusedInput != null || Vornel_PanelManager.instance?.IsDialogShowing() == true || Vornel_ScreenHelper.instance?.IsCovering == true
+            || Clients.AdOverlayCanvas.IsShowing(Host))
         {
             target = -1;
             held = Key.None;
@@ -61,7 +64,8 @@ public sealed class ListKeys : Component
         var onKey = Vertical ? Key.Down : Key.Right;
         var step = 0f;
         var jump = -1f;
-        if (input.GetKeyDown(backKey)) Hold(backKey, ref step, -line);
+        if (!arrows) held = Key.None;
+        else if (input.GetKeyDown(backKey)) Hold(backKey, ref step, -line);
         else if (input.GetKeyDown(onKey)) Hold(onKey, ref step, line);
         else if (held != Key.None && input.GetKey(held)) Repeat(ref step);
         else held = Key.None;

@@ -47,6 +47,8 @@ public sealed class KeyboardOnlyTests : IDisposable
         Host.PressKey(Key.Enter);
         game.Until(() => Vornel_GameManager.instance is { level: 1 } && Vornel_ScreenHelper.instance?.IsCovering != true
             && Vornel_PanObject.instance is { letterTexts.Count: > 0 }, "the next level after Enter", SceneFlowHost.BootFrames);
+        // The next level may open under an interstitial: it has the keys until Escape closes it.
+        game.CloseInterstitialWithKeys();
         // The second level offers the subscription once; Escape declines it.
         game.Until(() => Vornel_PanelManager.instance?.IsDialogShowing(DialogType.Vip) == true && Vornel_PanelManager.instance.current!.IsIdle(), "the subscription offer");
         Host.PressKey(Key.Escape);

@@ -205,14 +205,17 @@ public sealed class LevelGridTests : IDisposable
         var items = game.Host.Scenes.FindAll<Vornel_LevelItem>();
         string Ringed() => game.Host.Scenes.Find(KeyboardFocus.RING_NAME)?.Parent?.Name ?? "";
 
-        // The back arrow first, then the levels in order; past the unlocked one they are locked and skipped.
+        // The back arrow and the shop's add button first, then the levels in order; past the unlocked one they are locked and skipped.
         game.Host.PressKey(Key.Tab);
         Assert.Equal("BackButton", Ringed());
+        game.Host.PressKey(Key.Tab);
+        Assert.Equal("AddButton", Ringed());
         for (var i = 0; i < 31; i++) game.Host.PressKey(Key.Tab);
         var ringed = game.Host.Scenes.Find(KeyboardFocus.RING_NAME)!.Parent!;
         Assert.Same(items[30].Object, ringed);
         game.Host.PressKey(Key.Tab);
         Assert.Equal("BackButton", Ringed());
+        game.Host.PressKey(Key.Tab);
         game.Host.PressKey(Key.Tab);
         game.Host.PressKey(Key.Tab);
         game.Host.PressKey(Key.Tab);

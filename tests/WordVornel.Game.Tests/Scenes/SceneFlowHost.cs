@@ -57,6 +57,15 @@ internal sealed class SceneFlowHost : GameTestHost
         foreach (var k in slots.Skip(1)) Host.PointerMove(Host.Camera.WorldToScreen(pan.letterPositions[k]));
     }
 
+    /// <summary>With keys only: waits for an interstitial on screen to allow closing, then closes it with Escape.</summary>
+    public void CloseInterstitialWithKeys()
+    {
+        if (Host.Scenes.FindFirst<Clients.InterstitialOverlay>() is not { } ad) return;
+        Until(() => ad.CanClose, "the interstitial's close button", 600);
+        Host.PressKey(Key.Escape);
+        Until(() => Host.Scenes.FindFirst<Clients.InterstitialOverlay>() == null, "the interstitial to close", 10);
+    }
+
     public T Find<T>() where T : class => Host.Scenes.FindFirst<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
 
     public SceneObject Object(string name) => Host.Scenes.Find(name) ?? throw new InvalidOperationException($"no active object named '{name}'");

@@ -35,8 +35,8 @@ public sealed class Vornel_PanelManager : Component
     /// </summary>
     protected override void Update()
     {
-        // An offerwall, a sheet or a definition card over the dialogs has the keyboard: its presses are its own.
-        if (!IsDialogShowing() || Clients.OfferwallOverlay.IsShowing(Host) || TopOverlay.IsOpen(Host) || InfoCard.Open != null) return;
+        // An offerwall, an ad, a sheet or a definition card over the dialogs has the keyboard: its presses are its own.
+        if (!IsDialogShowing() || Clients.OfferwallOverlay.IsShowing(Host) || Clients.AdOverlayCanvas.IsShowing(Host) || TopOverlay.IsOpen(Host) || InfoCard.Open != null) return;
         // A dialog with a focus ring of its own presses what the ring holds; the others, their main button.
         if (Host.Input.GetKeyDown(Key.Enter) && current is { isShowing: true } shown && shown.Object.GetComponentInChildren<KeyboardFocus>() == null
             && MainButton.In(shown.Object) is { } main && Host.Keys.TryUse(Key.Enter))
