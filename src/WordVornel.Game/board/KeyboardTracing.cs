@@ -26,9 +26,9 @@ public sealed class KeyboardTracing : Component
     protected override void Update()
     {
         if (line == null || pan == null) return;
-        if (Vornel_PanelManager.instance?.IsDialogShowing() == true || line.isDragging)
+        if (Vornel_PanelManager.instance?.IsDialogShowing() == true || line.isDragging || Clients.AdOverlayCanvas.IsShowing(Host))
         {
-            // A dialog or the finger has the pan now: a half-typed word is dropped, not judged.
+            // A dialog, an ad over the window or the finger has the pan now: a half-typed word is dropped, not judged.
             if (IsTyping) line.Clear();
             typing = false;
             return;

@@ -15,7 +15,6 @@ internal static class AdOverlayCanvas
     public const int BANNER_SORTING_ORDER = 19000;
     public static readonly Color Backdrop = new(0.01f, 0.01f, 0.04f, 0.92f);
 
-    /// <summary>A persistent root canvas, so a scene change behind the ad does not take it away.</summary>
     /// <summary>
     /// True while an interstitial or a rewarded video covers the window: the keyboard is then the
     /// ad's, and the screen under it leaves the keys alone. Only the root objects are looked at.
@@ -58,6 +57,7 @@ internal static class AdOverlayCanvas
         }
     }
 
+    /// <summary>A persistent root canvas, so a scene change behind the ad does not take it away.</summary>
     public static SceneObject Root(GameHost host, string name, int sortingOrder)
     {
         var canvas = Canvas.CreateRoot(host, name, Theme.DesignWidth, Theme.DesignHeight, SortingLayers.Overlay, sortingOrder);

@@ -39,6 +39,28 @@ public sealed class BootedWiringTests : IDisposable
     }
 
     [Fact]
+    public void Letters_typed_while_an_interstitial_covers_a_level_pick_nothing_and_typing_works_again_once_it_is_closed()
+    {
+        game.BootToHome();
+        game.PlayFromHome();
+        game.Host.PressKey(Key.Escape);
+        game.Until(() => Vornel_PanelManager.instance!.current is { isShowing: true } p && p.IsIdle(), "the pause menu", 120);
+        game.Host.Click("ContinueButton");
+        game.Until(() => game.Host.Scenes.FindFirst<InterstitialOverlay>() != null, "the interstitial after Continue", 120);
+
+        var pan = Vornel_PanObject.instance!.panWord.ToLowerInvariant();
+        game.Host.ScriptedInput.Type(pan[..2]);
+        game.Host.Step();
+        Assert.Empty(Vornel_DrawLine.instance!.currentIndexes);
+
+        game.CloseInterstitialWithKeys();
+        game.Host.ScriptedInput.Type(pan[..2]);
+        game.Host.Step();
+        Assert.Equal(2, Vornel_DrawLine.instance!.currentIndexes.Count);
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
     public void Right_to_left_words_in_the_game_configuration_reverse_the_preview_and_reveal_rows_from_the_right()
     {
         Vornel_Prefs.SetGameConfig("""{"isWordRightToLeftConfig": true}""");
