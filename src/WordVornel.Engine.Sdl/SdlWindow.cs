@@ -71,6 +71,12 @@ public sealed unsafe class SdlWindow : IDisposable
         // The game quits when it decides to, after saving; closing the window only asks.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, options.Title);
+        // With an X display and no Wayland one, X it is: probing for Wayland there only gets the
+        // Wayland library's complaint about XDG_RUNTIME_DIR printed past the game's log. An
+        // SDL_VIDEO_DRIVER in the environment still wins over this.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11");
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException($"the window cannot open: {SDL3.SDL_GetError()}; --headless runs without one");
         videoStarted = true;
