@@ -115,6 +115,8 @@ public sealed class WindowStateWindowTests(ITestOutputHelper output) : IDisposab
             Assert.Equal((Windowed.Width, Windowed.Height), (centred.Width, centred.Height));
         }
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+        // A window manager carries fullscreen out itself; only a bare server leaves it to the window.
+        Assert.Equal(!windowManager, log.Lines.Any(l => l.Text.Contains("covers the", StringComparison.Ordinal)));
     }
 
     private SdlWindow Open(Logger log)
