@@ -24,6 +24,8 @@ public sealed unsafe class SdlWindow : IDisposable
     private bool disposed;
     // Outside fullscreen, what a restart should come back to.
     private int windowedX, windowedY, windowedW, windowedH;
+    // Fullscreen carried out by the window itself (borderless, the display's bounds) where the window system did not.
+    private bool coveringItself;
 
     public SdlWindow(SdlWindowOptions options)
     {
@@ -69,10 +71,12 @@ public sealed unsafe class SdlWindow : IDisposable
         // The game quits when it decides to, after saving; closing the window only asks.
         SDL3.SDL_SetHint(SDL3.SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, options.Title);
-        // Without a Wayland session, X11 goes first: probing for Wayland where there is none makes
-        // its library print to standard error ("XDG_RUNTIME_DIR is invalid ...") behind the game's back.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11,wayland");
+        // With an X display and no Wayland one, X it is: probing for Wayland there only gets the
+        // Wayland library's complaint about XDG_RUNTIME_DIR printed past the game's log. An
+        // SDL_VIDEO_DRIVER in the environment still wins over this.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11");
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException($"the window cannot open: {SDL3.SDL_GetError()}; --headless runs without one");
         videoStarted = true;
@@ -109,7 +113,14 @@ public sealed unsafe class SdlWindow : IDisposable
         UpdateSize();
 
         SDL3.SDL_ShowWindow(window);
-        if (saved?.Fullscreen == true) IsFullscreen = true;
+        if (saved?.Fullscreen == true)
+        {
+            // The windowed place is the saved one: what the window system says this early can be its
+            // own first placement, before the move to the saved place has landed.
+            WantsFullscreen = true;
+            EnterFullscreen();
+            UpdateSize();
+        }
         SDL3.SDL_StartTextInput(window);
     }
 
@@ -174,25 +185,90 @@ public sealed unsafe class SdlWindow : IDisposable
 
     /// <summary>
     /// Fullscreen on the window's display (the desktop's own mode, so nothing flickers), or back to
-    /// the window it was. Reads what the window system reports; see <see cref="WantsFullscreen"/>.
+    /// the window it was, at the place and size it had. Where no window manager carries fullscreen
+    /// out (a bare X server), the window covers its display itself: no border, the display's
+    /// bounds. Reads what the window system reports; see <see cref="WantsFullscreen"/>.
     /// </summary>
     public bool IsFullscreen
     {
-        get => IsOpen && (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+        get => IsOpen && (coveringItself || (SDL3.SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0);
         set
         {
             if (!IsOpen) return;
+            if (value == WantsFullscreen && value == IsFullscreen) return;
+            if (value && !WantsFullscreen) RememberWindowed();
             WantsFullscreen = value;
-            if (value == IsFullscreen) return;
-            if (value) RememberWindowed();
-            if (!SDL3.SDL_SetWindowFullscreen(window, value))
-            {
-                log.Warning($"fullscreen could not be {(value ? "entered" : "left")}: {SDL3.SDL_GetError()}");
-                return;
-            }
-            // The window manager answers in its own time; waiting a moment lets this frame see the new size.
-            if (!SDL3.SDL_SyncWindow(window)) log.Debug($"the window system has not confirmed fullscreen {(value ? "on" : "off")} yet");
+            if (value) EnterFullscreen();
+            else LeaveFullscreen();
             UpdateSize();
+        }
+    }
+
+    private void EnterFullscreen()
+    {
+        if (!SDL3.SDL_SetWindowFullscreen(window, true))
+            log.Warning($"fullscreen could not be entered: {SDL3.SDL_GetError()}");
+        // The window manager answers in its own time; waiting a moment lets this frame see the new size.
+        SDL3.SDL_SyncWindow(window);
+        var display = DisplayBounds();
+        if (display is not { } d || Covers(d)) return;
+        // Nobody made the window fullscreen (no window manager, or one that refused): it covers the display itself.
+        log.Debug($"the window system did not make the window fullscreen; it covers the {d.Width}x{d.Height} display itself");
+        SDL3.SDL_SetWindowFullscreen(window, false);
+        SDL3.SDL_SyncWindow(window);
+        coveringItself = true;
+        SDL3.SDL_SetWindowBordered(window, false);
+        SDL3.SDL_SetWindowMinimumSize(window, 0, 0);
+        SDL3.SDL_SetWindowSize(window, d.Width, d.Height);
+        SDL3.SDL_SetWindowPosition(window, d.X, d.Y);
+        SDL3.SDL_SyncWindow(window);
+    }
+
+    private void LeaveFullscreen()
+    {
+        if (coveringItself)
+        {
+            coveringItself = false;
+            SDL3.SDL_SetWindowBordered(window, true);
+        }
+        else if (!SDL3.SDL_SetWindowFullscreen(window, false))
+            log.Warning($"fullscreen could not be left: {SDL3.SDL_GetError()}");
+        SDL3.SDL_SyncWindow(window);
+        // Back where the player had it, whether or not the window system remembered (a bare X server does not).
+        SDL3.SDL_SetWindowMinimumSize(window, Math.Min(options.MinWidth, windowedW), Math.Min(options.MinHeight, windowedH));
+        int x, y, w, h;
+        SDL3.SDL_GetWindowPosition(window, &x, &y);
+        SDL3.SDL_GetWindowSize(window, &w, &h);
+        if ((w, h) != (windowedW, windowedH)) SDL3.SDL_SetWindowSize(window, windowedW, windowedH);
+        if ((x, y) != (windowedX, windowedY)) SDL3.SDL_SetWindowPosition(window, windowedX, windowedY);
+        SDL3.SDL_SyncWindow(window);
+    }
+
+    /// <summary>The bounds of the display the window is on, in window-system units.</summary>
+    private DisplayArea? DisplayBounds()
+    {
+        SDL_Rect r;
+        var id = SDL3.SDL_GetDisplayForWindow(window);
+        return id != 0 && SDL3.SDL_GetDisplayBounds(id, &r) && r.w > 0 && r.h > 0 ? new DisplayArea(r.x, r.y, r.w, r.h) : null;
+    }
+
+    private bool Covers(DisplayArea d)
+    {
+        int x, y, w, h;
+        if (!SDL3.SDL_GetWindowPosition(window, &x, &y) || !SDL3.SDL_GetWindowSize(window, &w, &h)) return true;
+        return x <= d.X && y <= d.Y && x + w >= d.X + d.Width && y + h >= d.Y + d.Height;
+    }
+
+    /// <summary>The window's place and size as the window system reports them now (fullscreen or not).</summary>
+    public (int X, int Y, int Width, int Height) Bounds
+    {
+        get
+        {
+            if (!IsOpen) return default;
+            int x, y, w, h;
+            SDL3.SDL_GetWindowPosition(window, &x, &y);
+            SDL3.SDL_GetWindowSize(window, &w, &h);
+            return (x, y, w, h);
         }
     }
 
@@ -235,6 +311,8 @@ public sealed unsafe class SdlWindow : IDisposable
 
     private void RememberWindowed()
     {
+        // In fullscreen, or on the way in or out of it, the window's place is not the player's.
+        if (WantsFullscreen || coveringItself) return;
         var flags = SDL3.SDL_GetWindowFlags(window);
         if ((flags & (SDL_WindowFlags.SDL_WINDOW_FULLSCREEN | SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_MAXIMIZED)) != 0) return;
         int x, y, w, h;

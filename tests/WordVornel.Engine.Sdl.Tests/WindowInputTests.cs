@@ -108,7 +108,7 @@ public sealed class WindowInputTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("word ", s.Recorder.Typed.ToString());
         Assert.Superset(new HashSet<Key> { Key.Backspace, Key.Enter, Key.Space, Key.Escape }, s.Recorder.KeysSeenDown);
 
-        // A bare X server has no window manager to carry fullscreen out, so the test reads the request.
+        // The request is read here; WindowStateWindowTests checks what the window system made of it.
         Assert.False(s.Window.WantsFullscreen);
         XdoTool.Run("key", "F11");
         Assert.True(s.StepUntil(() => s.Window.WantsFullscreen), "F11 did not ask for fullscreen: " + string.Join("\n", s.Log.Lines));

@@ -19,14 +19,28 @@ internal static class XdoTool
 
     public static void SkipWithout() => Skip.IfNot(Installed, "xdotool is not installed (apt-get install xdotool)");
 
-    public static void Run(params string[] args)
+    public static void Run(params string[] args) => Output(args);
+
+    /// <summary>Runs xdotool and returns what it printed.</summary>
+    public static string Output(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start");
-        var error = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
+        var errorRead = p.StandardError.ReadToEndAsync();
+        var text = p.StandardOutput.ReadToEnd();
+        var error = errorRead.Result;
         if (!p.WaitForExit(10_000)) throw new TimeoutException("xdotool " + string.Join(" ", args) + " did not finish");
         if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(" ", args)} failed ({p.ExitCode}): {error}");
+        return text;
+    }
+
+    /// <summary>Where X has the window's drawing area on the screen (inside any frame a window manager adds), and its size.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(long windowId)
+    {
+        var values = Output("getwindowgeometry", "--shell", windowId.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 }

@@ -7,7 +7,8 @@ namespace WordVornel.Game;
 /// <summary>
 /// The home screen: settings top left, the coin pill top right, the title in the upper third,
 /// one big Play pill in the middle naming the next level, and the shop and cash buttons along
-/// the bottom above the banner's strip.
+/// the bottom above the banner's strip. In a window wider than tall <see cref="HomeSceneFit"/>
+/// puts the title on the left and Play with the rows of buttons on the right.
 /// </summary>
 public static class HomeSceneLayout
 {
@@ -75,8 +76,27 @@ public static class HomeSceneLayout
         scene.wp_chapters = chapters;
         scene.playText = playText;
         var extras = HomeExtrasLayout.Build(root);
-        HomeSocialLayout.Build(root, scene);
+        var region = HomeSocialLayout.Build(root, scene);
         HomeExtrasLayout.JoinKeys(root, play, [extras[0], chapters, extras[1]]);
+        root.AddComponent(new HomeSceneFit
+        {
+            canvas = root.Rect,
+            title = root.Find("Title")?.Rect,
+            glow = glow.Rect,
+            ring = ring.Rect,
+            play = play.Rect,
+            chapters = chapters.Rect,
+            daily = extras[0].Rect,
+            stats = extras[1].Rect,
+            friends = root.Find("FriendsButton")?.Rect,
+            shop = shop.Rect,
+            cash = cash.Object.Rect,
+            row = row,
+            banner = region.bottomBanner?.Rect,
+            panelIn = region.panelIn,
+            panelOut = region.panelOut,
+            region = region,
+        });
         setup.SetActive(true);
         return scene;
     }

@@ -19,6 +19,8 @@ public static class HomeSocialLayout
     public static readonly Vector2 PanelSize = new(680, 400);
     public const float FriendsY = 262;
     public const float PanelInY = 290;
+    /// <summary>Where the panel waits, below the canvas's bottom edge, out of sight.</summary>
+    public static readonly float PanelOutY = -PanelSize.Y / 2 - 40;
     private static readonly Color Glass = new(1f, 1f, 1f, 0.16f);
 
     public static Vornel_SocialRegion Build(SceneObject root, Vornel_HomeScene scene)
@@ -45,12 +47,12 @@ public static class HomeSocialLayout
         var panelIn = UiBuilder.Child(root, "PanelIn", Vector2.One);
         SceneCanvas.FromBottom(panelIn, Vector2.One, Theme.DesignWidth / 2, PanelInY);
         var panelOut = UiBuilder.Child(root, "PanelOut", Vector2.One);
-        SceneCanvas.FromBottom(panelOut, Vector2.One, Theme.DesignWidth / 2, -PanelSize.Y / 2 - 40);
+        SceneCanvas.FromBottom(panelOut, Vector2.One, Theme.DesignWidth / 2, PanelOutY);
 
         var panel = UiBuilder.Image(root, "SocialPanel", PanelSize, Theme.DialogCard, SpriteShape.RoundedRect, Theme.DialogCornerRadius);
         panel.ShadowColor = Theme.DialogShadow;
         panel.ShadowOffset = new Vector2(0, 8);
-        SceneCanvas.FromBottom(panel.Object, PanelSize, Theme.DesignWidth / 2, -PanelSize.Y / 2 - 40);
+        SceneCanvas.FromBottom(panel.Object, PanelSize, Theme.DesignWidth / 2, PanelOutY);
         var title = UiBuilder.Label(panel.Object, "SocialTitle", PANEL_TITLE, Theme.TitleSize - 4, Theme.DialogBody, bold: true);
         title.Wrap = false;
         DialogFrame.PlaceTop(title.Object, new Vector2(PanelSize.X - 160, 56), 60);
