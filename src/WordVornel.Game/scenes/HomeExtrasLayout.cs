@@ -7,10 +7,10 @@ namespace WordVornel.Game;
 /// <summary>The home screen's row under Play: the daily puzzle and the statistics, each opening its card, on either side of Chapters.</summary>
 public static class HomeExtrasLayout
 {
-    public static readonly Vector2 Size = new(210, 84);
+    public static readonly Vector2 Size = new(222, 84);
     public const float BelowPlay = -230;
     /// <summary>From the middle of the row to the middle of each side pill: Chapters stands between them.</summary>
-    public const float Apart = 226;
+    public const float Apart = 234;
     private static readonly Color Glass = new(1f, 1f, 1f, 0.16f);
 
     public static Button[] Build(SceneObject root)

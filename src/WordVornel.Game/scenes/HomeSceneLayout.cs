@@ -15,7 +15,7 @@ public static class HomeSceneLayout
     public const string SUBTITLE = "Connect the letters, fill the board";
     public static readonly Vector2 PlaySize = new(470, 140);
     public static readonly Vector2 BottomButtonSize = new(236, 92);
-    public static readonly Vector2 ChaptersSize = new(210, 84);
+    public static readonly Vector2 ChaptersSize = new(222, 84);
     /// <summary>The chapters pill stands under the Play pill's ring, measured from the canvas's middle.</summary>
     public const float ChaptersOffset = -232;
     public const float CornerButtonSide = 84;
