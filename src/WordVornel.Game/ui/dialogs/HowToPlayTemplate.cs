@@ -91,6 +91,9 @@ public static class HowToPlayTemplate
         var label = UiBuilder.Label(row.Object, "Text", text, Theme.SmallSize + 2, Theme.DialogBody, TextAnchor.MiddleLeft);
         label.AutoShrink = true;
         label.MinFontSize = Theme.SmallSize - 4;
-        label.Rect.Stretch(96, 8, 20, 8);
+        // Lines a little closer than usual: in a small window the text cannot shrink below the
+        // readable floor, and three lines then just fill the row.
+        label.LineSpacing = 0.9f;
+        label.Rect.Stretch(96, 4, 16, 4);
     }
 }
