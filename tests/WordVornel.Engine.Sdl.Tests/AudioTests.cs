@@ -41,6 +41,8 @@ public sealed class AudioTests
         Assert.True(audio.IsPlaying(shot) && audio.IsPlaying(again) && audio.IsPlaying(loop));
 
         Assert.True(Within(() => !audio.IsPlaying(shot) && !audio.IsPlaying(again), audio, 3000), "the 0.1 s clips never ended");
+        // They can end between an update and the check; the next update lets go of their voices.
+        audio.Update();
         // A loop six times shorter than that wait wraps and goes on.
         Assert.True(audio.IsPlaying(loop));
         audio.SetVolume(loop, 0.1f);
