@@ -5,11 +5,14 @@ namespace WordVornel.Engine.SdlBackend;
 
 /// <summary>
 /// Draws the frame's draw list through OpenGL 3.3 in the window's context. Everything goes
-/// through one distance-based shader (see <see cref="ShapeShaderSource"/>), so shapes and text
-/// are anti-aliased whether or not the driver multisamples, and they batch together. The picture
-/// is kept in an offscreen buffer: a frame repaints only the rectangle that changed since the one
-/// before (<see cref="FrameDamage"/>, everything clipped to it), then the buffer is copied to the
-/// window. Where the driver has no such buffer every frame is painted whole.
+/// through one distance-based shader (see <see cref="ShapeShaderSource"/>, one specialised program
+/// per shape kind), so shapes and text are anti-aliased whether or not the driver multisamples,
+/// and they batch together. A frame repaints only the rectangle that changed since the one before
+/// (<see cref="FrameDamage"/>, everything clipped to it), so the picture must outlast the swap.
+/// A software rasteriser (Mesa's llvmpipe, softpipe) keeps the window's back buffer as it was
+/// drawn across a swap: there the frame is painted straight into it, once the first swap has shown
+/// that it is kept. Elsewhere the picture is kept in an offscreen buffer that is copied to the
+/// window each frame, and where the driver has no such buffer every frame is painted whole.
 /// </summary>
 public sealed unsafe class GlRenderer : IRenderer, IDisposable
 {
@@ -31,6 +34,9 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     private uint targetTexture;
     private int targetWidth, targetHeight;
     private bool targetFailed;
+    // Whether frames are painted straight into the window's back buffer: unknown until the first swap.
+    private bool? direct;
+    private int directWidth, directHeight;
     private PixelRect damage;
     private bool partial;
     private bool attached;
@@ -76,6 +82,16 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     public int LoadedFontCount => attached ? fonts.Count : 0;
     /// <summary>Bytes the font atlases hold on the CPU side (the GPU holds the same again).</summary>
     public long FontAtlasBytes => attached ? fonts.Atlases.Sum(a => (long)a.Pixels.Length) : 0;
+    /// <summary>Draws each shape kind with its own specialised program (the default); false draws everything with the general one, which the tests compare it with.</summary>
+    internal bool SpecialisedShaders
+    {
+        get => !attached || batch.Specialised;
+        set { if (attached) batch.Specialised = value; }
+    }
+    /// <summary>Keeps the picture in the offscreen buffer even where the back buffer outlasts a swap (set before the first frame; tests).</summary>
+    internal bool PreferOffscreen { get; set; }
+    /// <summary>Frames go straight into the window's back buffer, which keeps the picture across swaps.</summary>
+    public bool PaintsDirectly => direct == true;
     /// <summary>Drawing added after the host's own, each frame (tools, demos).</summary>
     public Action<DrawList>? Overlay { get; set; }
 
@@ -88,7 +104,23 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         var w = Math.Max(1, Width);
         var h = Math.Max(1, Height);
         var whole = new PixelRect(0, 0, w, h);
-        if (UseTarget(w, h))
+        direct ??= PreferOffscreen || !IsSoftwareRasteriser() ? false : null;
+        if (direct != false)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            if (directWidth != w || directHeight != h) paintedValid = false;
+            var rect = paintedValid ? FrameDamage.Between(painted, list, w, h) : whole;
+            if (!rect.IsEmpty) Paint(list, rect);
+            painted.CopyFrom(list);
+            (directWidth, directHeight) = (w, h);
+            if (direct == null) ProveBackBufferKept(w, h);
+            else
+            {
+                paintedValid = true;
+                swap();
+            }
+        }
+        else if (UseTarget(w, h))
         {
             var rect = paintedValid ? FrameDamage.Between(painted, list, w, h) : whole;
             if (!rect.IsEmpty) Paint(list, rect);
@@ -99,20 +131,62 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
             gl.Disable(EnableCap.ScissorTest);
             gl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            swap();
         }
         else
         {
             Paint(list, whole);
+            swap();
         }
-        swap();
         PaintedFrames++;
         Pace();
     }
 
-    /// <summary>What the window shows now, as opaque RGBA rows from the top, read from the offscreen buffer (null without one).</summary>
+    /// <summary>Mesa's software rasterisers draw into a client-side back buffer and copy it to the window on a swap.</summary>
+    private bool IsSoftwareRasteriser()
+    {
+        var name = gl.GetStringS(StringName.Renderer) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>
+    /// Swaps the first frame, painted whole into the back buffer, and reads a few of its pixels
+    /// before and after: the same picture on both sides means the back buffer outlasts a swap and
+    /// later frames repaint only what changed in it; otherwise they use the offscreen buffer.
+    /// </summary>
+    private void ProveBackBufferKept(int w, int h)
+    {
+        Span<(int X, int Y)> at = [(0, 0), (w - 1, 0), (w / 2, h / 2), (w / 3, 2 * h / 3), (0, h - 1), (w - 1, h - 1)];
+        Span<uint> before = stackalloc uint[6];
+        gl.ReadBuffer(ReadBufferMode.Back);
+        for (var i = 0; i < at.Length; i++) before[i] = ReadPixel(at[i].X, at[i].Y);
+        swap();
+        var kept = true;
+        for (var i = 0; i < at.Length; i++) kept &= ReadPixel(at[i].X, at[i].Y) == before[i];
+        direct = kept;
+        paintedValid = kept;
+        log.Debug(kept ? "the back buffer outlasts a swap: frames are painted straight into it"
+            : "the back buffer does not outlast a swap: frames are painted in an offscreen buffer");
+    }
+
+    private uint ReadPixel(int x, int y)
+    {
+        uint pixel = 0;
+        gl.ReadPixels(x, y, 1, 1, PixelFormat.Rgba, PixelType.UnsignedByte, &pixel);
+        return pixel;
+    }
+
+    /// <summary>What the window shows now, as opaque RGBA rows from the top, read from the back buffer or the offscreen buffer (null without either).</summary>
     internal byte[]? ReadShownPicture()
     {
-        if (disposed || !attached || targetFramebuffer == 0 || !paintedValid) return null;
+        if (disposed || !attached || !paintedValid) return null;
+        if (direct == true)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            gl.ReadBuffer(ReadBufferMode.Back);
+            return ReadPixels(directWidth, directHeight);
+        }
+        if (targetFramebuffer == 0) return null;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, targetFramebuffer);
         var pixels = ReadPixels(targetWidth, targetHeight);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
@@ -195,7 +269,15 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         var full = Path.GetFullPath(path);
         var w = Math.Max(1, Width);
         var h = Math.Max(1, Height);
-        var inTarget = UseTarget(w, h);
+        bool inTarget;
+        if (direct == true)
+        {
+            // The back buffer then holds the last frame painted whole, which is what it showed.
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            gl.ReadBuffer(ReadBufferMode.Back);
+            inTarget = directWidth == w && directHeight == h;
+        }
+        else inTarget = UseTarget(w, h);
         Paint(last, new PixelRect(0, 0, w, h));
         if (inTarget)
         {
@@ -234,8 +316,11 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         else gl.Disable(EnableCap.ScissorTest);
         gl.Enable(EnableCap.Blend);
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        // On a whole clear the driver packs the colour itself; under a scissor it may draw it
+        // through a shader that rounds the other way. A colour that is a whole 8-bit step comes
+        // out the same both ways, so a partial repaint matches a whole one.
         var bg = list.Background;
-        gl.ClearColor(bg.R, bg.G, bg.B, 1f);
+        gl.ClearColor(Step(bg.R), Step(bg.G), Step(bg.B), 1f);
         gl.Clear(ClearBufferMask.ColorBufferBit);
         var commands = list.Commands;
         var points = list.Points;
@@ -267,6 +352,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         partial = false;
         LastDrawCalls = batch.DrawCalls;
     }
+
+    private static float Step(float channel) => MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.AwayFromZero) / 255f;
 
     private void QueueText(in DrawCommand cmd, IReadOnlyList<string> fontPaths)
     {
