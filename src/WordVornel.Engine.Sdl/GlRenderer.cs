@@ -38,6 +38,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     private bool? direct;
     private int directWidth, directHeight;
     private PixelRect damage;
+    private readonly PixelRect[] regions = new PixelRect[FrameDamage.MaxRegions];
+    private readonly FrameDamage.TextBounds textBounds;
     private bool partial;
     private bool attached;
     private bool disposed;
@@ -46,6 +48,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     internal GlRenderer(Action swap, int width, int height)
     {
         this.swap = swap;
+        textBounds = TextBounds;
         Width = width;
         Height = height;
     }
@@ -109,9 +112,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         {
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
             if (directWidth != w || directHeight != h) paintedValid = false;
-            var rect = paintedValid ? FrameDamage.Between(painted, list, w, h) : whole;
-            if (!rect.IsEmpty) Paint(list, rect);
-            painted.CopyFrom(list);
+            PaintChanges(list, w, h);
             (directWidth, directHeight) = (w, h);
             if (direct == null) ProveBackBufferKept(w, h);
             else
@@ -122,9 +123,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         }
         else if (UseTarget(w, h))
         {
-            var rect = paintedValid ? FrameDamage.Between(painted, list, w, h) : whole;
-            if (!rect.IsEmpty) Paint(list, rect);
-            painted.CopyFrom(list);
+            PaintChanges(list, w, h);
             paintedValid = true;
             gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, targetFramebuffer);
             gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
@@ -140,6 +139,30 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         }
         PaintedFrames++;
         Pace();
+    }
+
+    /// <summary>Repaints, in the bound framebuffer that holds the last frame, the rectangles where the list differs from it.</summary>
+    private void PaintChanges(DrawList list, int w, int h)
+    {
+        int n;
+        if (paintedValid) n = FrameDamage.Regions(painted, list, w, h, regions, textBounds);
+        else
+        {
+            regions[0] = new PixelRect(0, 0, w, h);
+            n = 1;
+        }
+        if (n > 0) Paint(list, regions.AsSpan(0, n));
+        painted.CopyFrom(list);
+    }
+
+    /// <summary>Where a text command can paint, from its font's metrics (see <see cref="TextPainter.Bounds"/>).</summary>
+    private bool TextBounds(in DrawCommand cmd, IReadOnlyList<string> fontPaths, out System.Numerics.Vector2 min, out System.Numerics.Vector2 max)
+    {
+        min = max = default;
+        if (fontPaths.Count == 0) return false;
+        var id = cmd.FontId;
+        if ((uint)id >= (uint)fontPaths.Count) id = 0;
+        return text.Bounds(cmd, fontPaths[id], out min, out max);
     }
 
     /// <summary>Mesa's software rasterisers draw into a client-side back buffer and copy it to the window on a swap.</summary>
@@ -303,17 +326,20 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     /// <summary>Paints the list into the bound framebuffer, everything clipped to the given rectangle.</summary>
     private void Paint(DrawList list, PixelRect area)
     {
+        regions[0] = area;
+        Paint(list, regions.AsSpan(0, 1));
+    }
+
+    /// <summary>Paints the list into the bound framebuffer once per rectangle, everything clipped to it.</summary>
+    private void Paint(DrawList list, ReadOnlySpan<PixelRect> areas)
+    {
         var w = Math.Max(1, Width);
         var h = Math.Max(1, Height);
-        damage = area;
-        partial = area != new PixelRect(0, 0, w, h);
-        if (partial) PartialFrames++;
-        PaintedPixels += (long)area.Width * area.Height;
+        var whole = new PixelRect(0, 0, w, h);
+        if (areas.Length != 1 || areas[0] != whole) PartialFrames++;
         gl.Viewport(0, 0, (uint)w, (uint)h);
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
-        if (partial) Scissor(area, h);
-        else gl.Disable(EnableCap.ScissorTest);
         gl.Enable(EnableCap.Blend);
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         // On a whole clear the driver packs the colour itself; under a scissor it may draw it
@@ -321,36 +347,46 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         // out the same both ways, so a partial repaint matches a whole one.
         var bg = list.Background;
         gl.ClearColor(Step(bg.R), Step(bg.G), Step(bg.B), 1f);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
         var commands = list.Commands;
         var points = list.Points;
         // New glyphs first, all at once: one atlas upload per font instead of one per glyph.
         for (var i = 0; i < commands.Length; i++)
             if (commands[i].Kind == DrawKind.Text) QueueText(commands[i], list.FontPaths);
         fonts.MakeQueued();
-        batch.Begin(w, h);
-        clips.Clear();
-        for (var i = 0; i < commands.Length; i++)
+        var calls = 0;
+        foreach (var area in areas)
         {
-            ref readonly var cmd = ref commands[i];
-            switch (cmd.Kind)
+            damage = area;
+            partial = area != whole;
+            PaintedPixels += (long)area.Width * area.Height;
+            if (partial) Scissor(area, h);
+            else gl.Disable(EnableCap.ScissorTest);
+            gl.Clear(ClearBufferMask.ColorBufferBit);
+            batch.Begin(w, h);
+            clips.Clear();
+            for (var i = 0; i < commands.Length; i++)
             {
-                case DrawKind.Shape when TriangleSeams.IsTriangle(cmd, points):
-                    i = shapes.DrawTriangleRun(commands, points, i) - 1;
-                    break;
-                case DrawKind.Shape: shapes.DrawShape(cmd); break;
-                case DrawKind.Polyline: shapes.DrawPolyline(cmd, points); break;
-                case DrawKind.Text: DrawText(cmd, list.FontPaths); break;
-                case DrawKind.Texture: shapes.DrawTexture(cmd, list.TexturePaths); break;
-                case DrawKind.ClipPush: PushClip(cmd, h); break;
-                case DrawKind.ClipPop: PopClip(h); break;
+                ref readonly var cmd = ref commands[i];
+                switch (cmd.Kind)
+                {
+                    case DrawKind.Shape when TriangleSeams.IsTriangle(cmd, points):
+                        i = shapes.DrawTriangleRun(commands, points, i) - 1;
+                        break;
+                    case DrawKind.Shape: shapes.DrawShape(cmd); break;
+                    case DrawKind.Polyline: shapes.DrawPolyline(cmd, points); break;
+                    case DrawKind.Text: DrawText(cmd, list.FontPaths); break;
+                    case DrawKind.Texture: shapes.DrawTexture(cmd, list.TexturePaths); break;
+                    case DrawKind.ClipPush: PushClip(cmd, h); break;
+                    case DrawKind.ClipPop: PopClip(h); break;
+                }
             }
+            batch.Flush();
+            calls += batch.DrawCalls;
+            clips.Clear();
         }
-        batch.Flush();
         gl.Disable(EnableCap.ScissorTest);
-        clips.Clear();
         partial = false;
-        LastDrawCalls = batch.DrawCalls;
+        LastDrawCalls = calls;
     }
 
     private static float Step(float channel) => MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.AwayFromZero) / 255f;
