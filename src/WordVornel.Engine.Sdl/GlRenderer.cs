@@ -156,9 +156,10 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Where a text command can paint, from its font's metrics (see <see cref="TextPainter.Bounds"/>).</summary>
-    private bool TextBounds(in DrawCommand cmd, IReadOnlyList<string> fontPaths, out System.Numerics.Vector2 min, out System.Numerics.Vector2 max)
+    internal bool TextBounds(in DrawCommand cmd, IReadOnlyList<string> fontPaths, out System.Numerics.Vector2 min, out System.Numerics.Vector2 max)
     {
         min = max = default;
+        if (!attached) return false;
         if (fontPaths.Count == 0) return false;
         var id = cmd.FontId;
         if ((uint)id >= (uint)fontPaths.Count) id = 0;
