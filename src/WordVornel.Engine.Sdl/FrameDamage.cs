@@ -62,6 +62,18 @@ public static class FrameDamage
         return area > WholeAbove * width * height ? Whole(regions, whole) : n;
     }
 
+    /// <summary>Whether a shape, text or image command can paint inside the rectangle (true for anything else).</summary>
+    public static bool Touches(in DrawCommand c, ReadOnlySpan<Vector2> points, PixelRect area)
+    {
+        if (c.Kind is not (DrawKind.Shape or DrawKind.Text or DrawKind.Texture or DrawKind.Polyline)) return true;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Grow(ref min, ref max, c, points);
+        if (min.X > max.X) return c.Kind != DrawKind.Text;
+        return max.X + Margin >= area.X && min.X - Margin <= area.X + area.Width
+            && max.Y + Margin >= area.Y && min.Y - Margin <= area.Y + area.Height;
+    }
+
     private static int Whole(Span<PixelRect> regions, PixelRect whole)
     {
         regions[0] = whole;

@@ -368,6 +368,9 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
             for (var i = 0; i < commands.Length; i++)
             {
                 ref readonly var cmd = ref commands[i];
+                // Outside a partial rectangle a command paints nothing; triangles go in runs.
+                var triangle = cmd.Kind == DrawKind.Shape && cmd.Shape == ShapeKind.Triangle;
+                if (partial && !triangle && !FrameDamage.Touches(cmd, points, area)) continue;
                 switch (cmd.Kind)
                 {
                     case DrawKind.Shape when TriangleSeams.IsTriangle(cmd, points):
