@@ -118,6 +118,9 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         return true;
     }
 
+    private Entry? uploading;
+    private Action<int, int, int, int, int>? uploadMip;
+
     private void Upload(Entry font)
     {
         var atlas = font.Atlas!;
@@ -136,23 +139,44 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
                 gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
             }
             gl.BindTexture(TextureTarget.Texture2D, font.Texture);
-            fixed (byte* p = atlas.Pixels)
-                gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.R8, (uint)atlas.Size, (uint)atlas.Size, 0, PixelFormat.Red, PixelType.UnsignedByte, p);
+            font.Mips = GlyphMipmaps.Make(atlas.Pixels, atlas.Size);
+            UploadLevel(0, atlas.Pixels, atlas.Size, 0, 0, atlas.Size, atlas.Size, whole: true);
+            for (var level = 1; level <= font.Mips.Length; level++)
+                UploadLevel(level, font.Mips[level - 1], atlas.Size >> level, 0, 0, atlas.Size >> level, atlas.Size >> level, whole: true);
         }
         else
         {
             gl.BindTexture(TextureTarget.Texture2D, font.Texture);
-            gl.PixelStore(PixelStoreParameter.UnpackRowLength, atlas.Size);
+            var mips = font.Mips!;
+            uploading = font;
+            uploadMip ??= UploadMip;
             foreach (var g in atlas.DirtyGlyphs)
             {
-                fixed (byte* p = &atlas.Pixels[g.Y * atlas.Size + g.X])
-                    gl.TexSubImage2D(TextureTarget.Texture2D, 0, g.X, g.Y, (uint)g.Width, (uint)g.Height, PixelFormat.Red, PixelType.UnsignedByte, p);
+                UploadLevel(0, atlas.Pixels, atlas.Size, g.X, g.Y, g.Width, g.Height, whole: false);
+                // The smaller levels under the glyph are averaged again from the level above.
+                GlyphMipmaps.Update(atlas.Pixels, atlas.Size, mips, g.X, g.Y, g.Width, g.Height, uploadMip);
             }
-            gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
         }
-        // Mipmaps keep small text from shimmering; a distance field averages well enough for that.
-        gl.GenerateMipmap(TextureTarget.Texture2D);
         atlas.MarkClean();
+    }
+
+    /// <summary>
+    /// Uploads a rectangle of one level of a font's atlas. The levels below the first are
+    /// averaged here, not by the driver: a software rasteriser makes mipmaps by drawing, and
+    /// compiling the shaders for that cost the first frame about 90 ms.
+    /// </summary>
+    private void UploadMip(int level, int x, int y, int w, int h) =>
+        UploadLevel(level, uploading!.Mips![level - 1], uploading.Atlas!.Size >> level, x, y, w, h, whole: false);
+
+    private void UploadLevel(int level, byte[] pixels, int size, int x, int y, int w, int h, bool whole)
+    {
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, size);
+        fixed (byte* p = &pixels[y * size + x])
+        {
+            if (whole) gl.TexImage2D(TextureTarget.Texture2D, level, InternalFormat.R8, (uint)size, (uint)size, 0, PixelFormat.Red, PixelType.UnsignedByte, p);
+            else gl.TexSubImage2D(TextureTarget.Texture2D, level, x, y, (uint)w, (uint)h, PixelFormat.Red, PixelType.UnsignedByte, p);
+        }
+        gl.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
     }
 
     public void Dispose()
@@ -170,5 +194,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         public bool Missing => Shapes == null;
         public uint Texture { get; set; }
         public int TextureSize { get; set; }
+        /// <summary>The atlas's smaller levels, half the size each, down to 1 × 1.</summary>
+        public byte[][]? Mips { get; set; }
     }
 }

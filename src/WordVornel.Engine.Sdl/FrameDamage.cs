@@ -3,14 +3,137 @@ using System.Numerics;
 namespace WordVornel.Engine.SdlBackend;
 
 /// <summary>
-/// The part of the window a new frame changes against the one drawn before: the union of the
-/// screen boxes of every command that differs, where it was and where it is now, with a margin for
-/// anti-aliased edges. Redrawing only that rectangle (everything clipped to it) gives the same
-/// pixels as redrawing all. When the frames cannot be matched command by command (another count,
-/// a clip that changed, other fonts or a new background) the whole window is damaged.
+/// The part of the window a new frame changes against the one drawn before: the screen boxes of
+/// every command that differs, where it was and where it is now, with a margin for anti-aliased
+/// edges, as one rectangle (<see cref="Between"/>) or as a few apart (<see cref="Regions"/>).
+/// Redrawing only those rectangles (everything clipped to each) gives the same pixels as redrawing
+/// all. When the frames cannot be matched command by command (another count, a clip that changed,
+/// other fonts or a new background) the whole window is damaged.
 /// </summary>
 public static class FrameDamage
 {
+    /// <summary>The most rectangles <see cref="Regions"/> gives; more boxes are merged into them.</summary>
+    public const int MaxRegions = 4;
+
+    /// <summary>Where a text command can paint, when the caller knows its font: false to fall back on the generous estimate.</summary>
+    public delegate bool TextBounds(in DrawCommand text, IReadOnlyList<string> fontPaths, out Vector2 min, out Vector2 max);
+
+    /// <summary>
+    /// The rectangles to redraw, written to <paramref name="regions"/> (at least
+    /// <see cref="MaxRegions"/> long); returns how many: 0 when nothing changed, 1 holding the
+    /// whole window when the frames cannot be matched or the rectangles would cover most of it.
+    /// Each changed command's old and new boxes join the rectangle they overlap, or start one;
+    /// past <see cref="MaxRegions"/> a box joins the rectangle it grows least.
+    /// </summary>
+    public static int Regions(DrawList before, DrawList after, int width, int height, Span<PixelRect> regions, TextBounds? textBounds = null)
+    {
+        var whole = new PixelRect(0, 0, width, height);
+        if (before.Count != after.Count || before.Background != after.Background
+            || !SameNames(before.FontPaths, after.FontPaths) || !SameNames(before.TexturePaths, after.TexturePaths))
+            return Whole(regions, whole);
+        var old = before.Commands;
+        var now = after.Commands;
+        var oldPoints = before.Points;
+        var newPoints = after.Points;
+        Span<Vector4> boxes = stackalloc Vector4[MaxRegions];
+        var count = 0;
+        for (var i = 0; i < now.Length; i++)
+        {
+            ref readonly var a = ref old[i];
+            ref readonly var b = ref now[i];
+            if (a.SameAs(b) && SamePoints(b, oldPoints, newPoints)) continue;
+            if (a.Kind is DrawKind.ClipPush or DrawKind.ClipPop || b.Kind is DrawKind.ClipPush or DrawKind.ClipPop) return Whole(regions, whole);
+            count = Join(boxes, count, BoxOf(a, oldPoints, before.FontPaths, textBounds));
+            count = Join(boxes, count, BoxOf(b, newPoints, after.FontPaths, textBounds));
+        }
+        long area = 0;
+        var n = 0;
+        for (var k = 0; k < count; k++)
+        {
+            var box = boxes[k];
+            if (box.X > box.Z) continue;
+            var min = new Vector2(box.X, box.Y) - new Vector2(Margin);
+            var max = new Vector2(box.Z, box.W) + new Vector2(Margin);
+            var rect = PixelRect.Covering(min, max - min).Intersect(whole);
+            if (rect.IsEmpty) continue;
+            regions[n++] = rect;
+            area += (long)rect.Width * rect.Height;
+        }
+        return area > WholeAbove * width * height ? Whole(regions, whole) : n;
+    }
+
+    /// <summary>Whether a shape, text or image command can paint inside the rectangle (true for anything else).</summary>
+    public static bool Touches(in DrawCommand c, ReadOnlySpan<Vector2> points, PixelRect area)
+    {
+        if (c.Kind is not (DrawKind.Shape or DrawKind.Text or DrawKind.Texture or DrawKind.Polyline)) return true;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Grow(ref min, ref max, c, points);
+        if (min.X > max.X) return c.Kind != DrawKind.Text;
+        return max.X + Margin >= area.X && min.X - Margin <= area.X + area.Width
+            && max.Y + Margin >= area.Y && min.Y - Margin <= area.Y + area.Height;
+    }
+
+    private static int Whole(Span<PixelRect> regions, PixelRect whole)
+    {
+        regions[0] = whole;
+        return 1;
+    }
+
+    /// <summary>The box (min x, min y, max x, max y) a command can paint; min above max when it paints nothing.</summary>
+    private static Vector4 BoxOf(in DrawCommand c, ReadOnlySpan<Vector2> points, IReadOnlyList<string> fontPaths, TextBounds? textBounds)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (c.Kind == DrawKind.Text && c.Rotation == 0 && textBounds != null && !string.IsNullOrEmpty(c.Text)
+            && textBounds(c, fontPaths, out var tmin, out var tmax))
+            (min, max) = (tmin, tmax);
+        else Grow(ref min, ref max, c, points);
+        return new Vector4(min.X, min.Y, max.X, max.Y);
+    }
+
+    private static float Area(Vector4 b) => b.X > b.Z ? 0 : (b.Z - b.X + 2 * Margin) * (b.W - b.Y + 2 * Margin);
+
+    private static Vector4 Union(Vector4 a, Vector4 b) =>
+        new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Z, b.Z), MathF.Max(a.W, b.W));
+
+    /// <summary>Adds a box to the rectangles; returns their new count.</summary>
+    private static int Join(Span<Vector4> boxes, int count, Vector4 box)
+    {
+        if (box.X > box.Z) return count;
+        // Into a rectangle it overlaps (the union costs no more than the two apart), else a new one,
+        // else the one it grows least.
+        var into = -1;
+        for (var k = 0; k < count && into < 0; k++)
+            if (Area(Union(boxes[k], box)) <= Area(boxes[k]) + Area(box)) into = k;
+        if (into < 0 && count < boxes.Length)
+        {
+            boxes[count] = box;
+            return count + 1;
+        }
+        if (into < 0)
+        {
+            var least = float.MaxValue;
+            for (var k = 0; k < count; k++)
+            {
+                var growth = Area(Union(boxes[k], box)) - Area(boxes[k]);
+                if (growth < least) (least, into) = (growth, k);
+            }
+        }
+        boxes[into] = Union(boxes[into], box);
+        // The grown rectangle may now overlap another: merge those too.
+        for (var k = 0; k < count; k++)
+        {
+            if (k == into || Area(Union(boxes[k], boxes[into])) > Area(boxes[k]) + Area(boxes[into])) continue;
+            boxes[into] = Union(boxes[into], boxes[k]);
+            boxes[k] = boxes[count - 1];
+            count--;
+            if (into == count) into = k;
+            k = -1;
+        }
+        return count;
+    }
+
     /// <summary>Pixels added on every side of a changed box: the shader's soft edge and rounding.</summary>
     public const int Margin = 3;
     /// <summary>A damaged share of the window above this is drawn whole; clipping would save little.</summary>

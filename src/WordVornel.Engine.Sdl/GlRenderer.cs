@@ -5,11 +5,14 @@ namespace WordVornel.Engine.SdlBackend;
 
 /// <summary>
 /// Draws the frame's draw list through OpenGL 3.3 in the window's context. Everything goes
-/// through one distance-based shader (see <see cref="ShapeShaderSource"/>), so shapes and text
-/// are anti-aliased whether or not the driver multisamples, and they batch together. The picture
-/// is kept in an offscreen buffer: a frame repaints only the rectangle that changed since the one
-/// before (<see cref="FrameDamage"/>, everything clipped to it), then the buffer is copied to the
-/// window. Where the driver has no such buffer every frame is painted whole.
+/// through one distance-based shader (see <see cref="ShapeShaderSource"/>, one specialised program
+/// per shape kind), so shapes and text are anti-aliased whether or not the driver multisamples,
+/// and they batch together. A frame repaints only the rectangle that changed since the one before
+/// (<see cref="FrameDamage"/>, everything clipped to it), so the picture must outlast the swap.
+/// A software rasteriser (Mesa's llvmpipe, softpipe) keeps the window's back buffer as it was
+/// drawn across a swap: there the frame is painted straight into it, once the first swap has shown
+/// that it is kept. Elsewhere the picture is kept in an offscreen buffer that is copied to the
+/// window each frame, and where the driver has no such buffer every frame is painted whole.
 /// </summary>
 public sealed unsafe class GlRenderer : IRenderer, IDisposable
 {
@@ -31,7 +34,12 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     private uint targetTexture;
     private int targetWidth, targetHeight;
     private bool targetFailed;
+    // Whether frames are painted straight into the window's back buffer: unknown until the first swap.
+    private bool? direct;
+    private int directWidth, directHeight;
     private PixelRect damage;
+    private readonly PixelRect[] regions = new PixelRect[FrameDamage.MaxRegions];
+    private readonly FrameDamage.TextBounds textBounds;
     private bool partial;
     private bool attached;
     private bool disposed;
@@ -40,6 +48,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     internal GlRenderer(Action swap, int width, int height)
     {
         this.swap = swap;
+        textBounds = TextBounds;
         Width = width;
         Height = height;
     }
@@ -76,6 +85,16 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     public int LoadedFontCount => attached ? fonts.Count : 0;
     /// <summary>Bytes the font atlases hold on the CPU side (the GPU holds the same again).</summary>
     public long FontAtlasBytes => attached ? fonts.Atlases.Sum(a => (long)a.Pixels.Length) : 0;
+    /// <summary>Draws each shape kind with its own specialised program (the default); false draws everything with the general one, which the tests compare it with.</summary>
+    internal bool SpecialisedShaders
+    {
+        get => !attached || batch.Specialised;
+        set { if (attached) batch.Specialised = value; }
+    }
+    /// <summary>Keeps the picture in the offscreen buffer even where the back buffer outlasts a swap (set before the first frame; tests).</summary>
+    internal bool PreferOffscreen { get; set; }
+    /// <summary>Frames go straight into the window's back buffer, which keeps the picture across swaps.</summary>
+    public bool PaintsDirectly => direct == true;
     /// <summary>Drawing added after the host's own, each frame (tools, demos).</summary>
     public Action<DrawList>? Overlay { get; set; }
 
@@ -88,31 +107,110 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         var w = Math.Max(1, Width);
         var h = Math.Max(1, Height);
         var whole = new PixelRect(0, 0, w, h);
-        if (UseTarget(w, h))
+        direct ??= PreferOffscreen || !IsSoftwareRasteriser() ? false : null;
+        if (direct != false)
         {
-            var rect = paintedValid ? FrameDamage.Between(painted, list, w, h) : whole;
-            if (!rect.IsEmpty) Paint(list, rect);
-            painted.CopyFrom(list);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            if (directWidth != w || directHeight != h) paintedValid = false;
+            PaintChanges(list, w, h);
+            (directWidth, directHeight) = (w, h);
+            if (direct == null) ProveBackBufferKept(w, h);
+            else
+            {
+                paintedValid = true;
+                swap();
+            }
+        }
+        else if (UseTarget(w, h))
+        {
+            PaintChanges(list, w, h);
             paintedValid = true;
             gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, targetFramebuffer);
             gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
             gl.Disable(EnableCap.ScissorTest);
             gl.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            swap();
         }
         else
         {
             Paint(list, whole);
+            swap();
         }
-        swap();
         PaintedFrames++;
         Pace();
     }
 
-    /// <summary>What the window shows now, as opaque RGBA rows from the top, read from the offscreen buffer (null without one).</summary>
+    /// <summary>Repaints, in the bound framebuffer that holds the last frame, the rectangles where the list differs from it.</summary>
+    private void PaintChanges(DrawList list, int w, int h)
+    {
+        int n;
+        if (paintedValid) n = FrameDamage.Regions(painted, list, w, h, regions, textBounds);
+        else
+        {
+            regions[0] = new PixelRect(0, 0, w, h);
+            n = 1;
+        }
+        if (n > 0) Paint(list, regions.AsSpan(0, n));
+        painted.CopyFrom(list);
+    }
+
+    /// <summary>Where a text command can paint, from its font's metrics (see <see cref="TextPainter.Bounds"/>).</summary>
+    internal bool TextBounds(in DrawCommand cmd, IReadOnlyList<string> fontPaths, out System.Numerics.Vector2 min, out System.Numerics.Vector2 max)
+    {
+        min = max = default;
+        if (!attached) return false;
+        if (fontPaths.Count == 0) return false;
+        var id = cmd.FontId;
+        if ((uint)id >= (uint)fontPaths.Count) id = 0;
+        return text.Bounds(cmd, fontPaths[id], out min, out max);
+    }
+
+    /// <summary>Mesa's software rasterisers draw into a client-side back buffer and copy it to the window on a swap.</summary>
+    private bool IsSoftwareRasteriser()
+    {
+        var name = gl.GetStringS(StringName.Renderer) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>
+    /// Swaps the first frame, painted whole into the back buffer, and reads a few of its pixels
+    /// before and after: the same picture on both sides means the back buffer outlasts a swap and
+    /// later frames repaint only what changed in it; otherwise they use the offscreen buffer.
+    /// </summary>
+    private void ProveBackBufferKept(int w, int h)
+    {
+        Span<(int X, int Y)> at = [(0, 0), (w - 1, 0), (w / 2, h / 2), (w / 3, 2 * h / 3), (0, h - 1), (w - 1, h - 1)];
+        Span<uint> before = stackalloc uint[6];
+        gl.ReadBuffer(ReadBufferMode.Back);
+        for (var i = 0; i < at.Length; i++) before[i] = ReadPixel(at[i].X, at[i].Y);
+        swap();
+        var kept = true;
+        for (var i = 0; i < at.Length; i++) kept &= ReadPixel(at[i].X, at[i].Y) == before[i];
+        direct = kept;
+        paintedValid = kept;
+        log.Debug(kept ? "the back buffer outlasts a swap: frames are painted straight into it"
+            : "the back buffer does not outlast a swap: frames are painted in an offscreen buffer");
+    }
+
+    private uint ReadPixel(int x, int y)
+    {
+        uint pixel = 0;
+        gl.ReadPixels(x, y, 1, 1, PixelFormat.Rgba, PixelType.UnsignedByte, &pixel);
+        return pixel;
+    }
+
+    /// <summary>What the window shows now, as opaque RGBA rows from the top, read from the back buffer or the offscreen buffer (null without either).</summary>
     internal byte[]? ReadShownPicture()
     {
-        if (disposed || !attached || targetFramebuffer == 0 || !paintedValid) return null;
+        if (disposed || !attached || !paintedValid) return null;
+        if (direct == true)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            gl.ReadBuffer(ReadBufferMode.Back);
+            return ReadPixels(directWidth, directHeight);
+        }
+        if (targetFramebuffer == 0) return null;
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, targetFramebuffer);
         var pixels = ReadPixels(targetWidth, targetHeight);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
@@ -195,7 +293,15 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         var full = Path.GetFullPath(path);
         var w = Math.Max(1, Width);
         var h = Math.Max(1, Height);
-        var inTarget = UseTarget(w, h);
+        bool inTarget;
+        if (direct == true)
+        {
+            // The back buffer then holds the last frame painted whole, which is what it showed.
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            gl.ReadBuffer(ReadBufferMode.Back);
+            inTarget = directWidth == w && directHeight == h;
+        }
+        else inTarget = UseTarget(w, h);
         Paint(last, new PixelRect(0, 0, w, h));
         if (inTarget)
         {
@@ -221,52 +327,73 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     /// <summary>Paints the list into the bound framebuffer, everything clipped to the given rectangle.</summary>
     private void Paint(DrawList list, PixelRect area)
     {
+        regions[0] = area;
+        Paint(list, regions.AsSpan(0, 1));
+    }
+
+    /// <summary>Paints the list into the bound framebuffer once per rectangle, everything clipped to it.</summary>
+    private void Paint(DrawList list, ReadOnlySpan<PixelRect> areas)
+    {
         var w = Math.Max(1, Width);
         var h = Math.Max(1, Height);
-        damage = area;
-        partial = area != new PixelRect(0, 0, w, h);
-        if (partial) PartialFrames++;
-        PaintedPixels += (long)area.Width * area.Height;
+        var whole = new PixelRect(0, 0, w, h);
+        if (areas.Length != 1 || areas[0] != whole) PartialFrames++;
         gl.Viewport(0, 0, (uint)w, (uint)h);
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
-        if (partial) Scissor(area, h);
-        else gl.Disable(EnableCap.ScissorTest);
         gl.Enable(EnableCap.Blend);
         gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        // On a whole clear the driver packs the colour itself; under a scissor it may draw it
+        // through a shader that rounds the other way. A colour that is a whole 8-bit step comes
+        // out the same both ways, so a partial repaint matches a whole one.
         var bg = list.Background;
-        gl.ClearColor(bg.R, bg.G, bg.B, 1f);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
+        gl.ClearColor(Step(bg.R), Step(bg.G), Step(bg.B), 1f);
         var commands = list.Commands;
         var points = list.Points;
         // New glyphs first, all at once: one atlas upload per font instead of one per glyph.
         for (var i = 0; i < commands.Length; i++)
             if (commands[i].Kind == DrawKind.Text) QueueText(commands[i], list.FontPaths);
         fonts.MakeQueued();
-        batch.Begin(w, h);
-        clips.Clear();
-        for (var i = 0; i < commands.Length; i++)
+        var calls = 0;
+        foreach (var area in areas)
         {
-            ref readonly var cmd = ref commands[i];
-            switch (cmd.Kind)
+            damage = area;
+            partial = area != whole;
+            PaintedPixels += (long)area.Width * area.Height;
+            if (partial) Scissor(area, h);
+            else gl.Disable(EnableCap.ScissorTest);
+            gl.Clear(ClearBufferMask.ColorBufferBit);
+            batch.Begin(w, h);
+            clips.Clear();
+            for (var i = 0; i < commands.Length; i++)
             {
-                case DrawKind.Shape when TriangleSeams.IsTriangle(cmd, points):
-                    i = shapes.DrawTriangleRun(commands, points, i) - 1;
-                    break;
-                case DrawKind.Shape: shapes.DrawShape(cmd); break;
-                case DrawKind.Polyline: shapes.DrawPolyline(cmd, points); break;
-                case DrawKind.Text: DrawText(cmd, list.FontPaths); break;
-                case DrawKind.Texture: shapes.DrawTexture(cmd, list.TexturePaths); break;
-                case DrawKind.ClipPush: PushClip(cmd, h); break;
-                case DrawKind.ClipPop: PopClip(h); break;
+                ref readonly var cmd = ref commands[i];
+                // Outside a partial rectangle a command paints nothing; triangles go in runs.
+                var triangle = cmd.Kind == DrawKind.Shape && cmd.Shape == ShapeKind.Triangle;
+                if (partial && !triangle && !FrameDamage.Touches(cmd, points, area)) continue;
+                switch (cmd.Kind)
+                {
+                    case DrawKind.Shape when TriangleSeams.IsTriangle(cmd, points):
+                        i = shapes.DrawTriangleRun(commands, points, i) - 1;
+                        break;
+                    case DrawKind.Shape: shapes.DrawShape(cmd); break;
+                    case DrawKind.Polyline: shapes.DrawPolyline(cmd, points); break;
+                    case DrawKind.Text: DrawText(cmd, list.FontPaths); break;
+                    case DrawKind.Texture: shapes.DrawTexture(cmd, list.TexturePaths); break;
+                    case DrawKind.ClipPush: PushClip(cmd, h); break;
+                    case DrawKind.ClipPop: PopClip(h); break;
+                }
             }
+            batch.Flush();
+            calls += batch.DrawCalls;
+            clips.Clear();
         }
-        batch.Flush();
         gl.Disable(EnableCap.ScissorTest);
-        clips.Clear();
         partial = false;
-        LastDrawCalls = batch.DrawCalls;
+        LastDrawCalls = calls;
     }
+
+    private static float Step(float channel) => MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.AwayFromZero) / 255f;
 
     private void QueueText(in DrawCommand cmd, IReadOnlyList<string> fontPaths)
     {

@@ -62,6 +62,30 @@ public sealed unsafe class SdlWindow : IDisposable
         }
     }
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnvironment([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name,
+        [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    /// <summary>
+    /// Caps llvmpipe's threads before the driver loads (it reads LP_NUM_THREADS from the process
+    /// environment, which .NET's own copy does not reach); a value the player set stays.
+    /// </summary>
+    private void LimitSoftwareRasteriser(int? threads)
+    {
+        if (threads is not > 0 || !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS"))) return;
+        var n = Math.Min(threads.Value, Environment.ProcessorCount);
+        try
+        {
+            if (SetNativeEnvironment("LP_NUM_THREADS", n.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0)
+                log.Debug($"a software rasteriser draws with at most {n} threads (LP_NUM_THREADS)");
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            log.Debug("the software rasteriser's threads stay the driver's choice: " + ex.Message);
+        }
+    }
+
     private void OpenWindow()
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -77,6 +101,7 @@ public sealed unsafe class SdlWindow : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
             && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             SDL3.SDL_SetHint(SDL3.SDL_HINT_VIDEO_DRIVER, "x11");
+        LimitSoftwareRasteriser(options.SoftwareRasteriserThreads);
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException($"the window cannot open: {SDL3.SDL_GetError()}; --headless runs without one");
         videoStarted = true;

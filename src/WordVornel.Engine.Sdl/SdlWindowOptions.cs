@@ -28,4 +28,13 @@ public sealed record SdlWindowOptions
     /// path as the close button (false: the program handles signals itself).
     /// </summary>
     public bool SignalsCloseWindow { get; init; } = true;
+    /// <summary>
+    /// The most threads Mesa's software rasteriser (llvmpipe) may draw with, unless LP_NUM_THREADS
+    /// says otherwise (null: the driver's own choice, one per core). Every frame wakes each of them,
+    /// and on a many-core machine the waking costs more than the extra hands save: at 720×1280
+    /// the heaviest frame of the game (a dialog over a level, painted whole) takes about 8 ms with
+    /// four, against a frame time of 16.7 ms.
+    /// </summary>
+    public int? SoftwareRasteriserThreads { get; init; } = DefaultSoftwareRasteriserThreads;
+    public const int DefaultSoftwareRasteriserThreads = 4;
 }

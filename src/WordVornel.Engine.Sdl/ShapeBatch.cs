@@ -3,8 +3,10 @@ using Silk.NET.OpenGL;
 namespace WordVornel.Engine.SdlBackend;
 
 /// <summary>
-/// Collects the frame's vertices and draws them with the shape shader in as few calls as the
-/// textures allow: a call ends only when the texture changes, a clip changes or the buffer fills.
+/// Collects the frame's vertices and draws them with the shape shader: the vertices go up once per
+/// flush (a flush comes when the texture changes, a clip changes or the buffer fills), and each run
+/// of primitives of one <see cref="ShapeMode"/> is drawn, in order, with that mode's specialised
+/// program, so a pixel pays only for the distance it needs (see <see cref="ShapeShaderSource"/>).
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
@@ -13,10 +15,14 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private readonly GL gl;
     private readonly ShapeVertex[] vertices = new ShapeVertex[Capacity];
     private int count;
+    private (int Key, int First, int Count)[] runs = new (int, int, int)[64];
+    private int runCount;
     private uint vao;
     private uint vbo;
-    private uint program;
-    private int screenSizeLocation;
+    private const int ModeCount = ShapeShaderSource.BlendedFill + 1;
+    private uint vertexShader;
+    private readonly Program general = new();
+    private readonly Program[] specialised = new Program[ModeCount];
     private uint whiteTexture;
     private uint texture;
     private System.Numerics.Vector2 screenSize;
@@ -26,28 +32,18 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public bool Loaded { get; private set; }
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Draw each mode with its own program (the default); false draws everything with the general one.</summary>
+    public bool Specialised { get; set; } = true;
     /// <summary>The texture shapes without one sample: a single white texel.</summary>
     public uint WhiteTexture => whiteTexture;
 
-    /// <summary>Compiles the shader and makes the buffer. Returns what went wrong, or null.</summary>
+    /// <summary>Compiles the general program and makes the buffer. Returns what went wrong, or null.</summary>
     public string? Load()
     {
-        var vs = Compile(ShaderType.VertexShader, ShapeShaderSource.Vertex, out var vsError);
-        if (vs == 0) return "the drawing shader did not compile: " + vsError;
-        var fs = Compile(ShaderType.FragmentShader, ShapeShaderSource.Fragment, out var fsError);
-        if (fs == 0) return "the drawing shader did not compile: " + fsError;
-        program = gl.CreateProgram();
-        gl.AttachShader(program, vs);
-        gl.AttachShader(program, fs);
-        gl.LinkProgram(program);
-        gl.DeleteShader(vs);
-        gl.DeleteShader(fs);
-        gl.GetProgram(program, ProgramPropertyARB.LinkStatus, out var linked);
-        if (linked == 0) return "the drawing shader did not link: " + gl.GetProgramInfoLog(program);
-        screenSizeLocation = gl.GetUniformLocation(program, "screenSize");
-        var sampler = gl.GetUniformLocation(program, "texture0");
-        gl.UseProgram(program);
-        gl.Uniform1(sampler, 0);
+        vertexShader = Compile(ShaderType.VertexShader, ShapeShaderSource.Vertex, out var vsError);
+        if (vertexShader == 0) return "the drawing shader did not compile: " + vsError;
+        var error = Link(general, ShapeShaderSource.Fragment);
+        if (error != null) return error;
 
         vao = gl.GenVertexArray();
         gl.BindVertexArray(vao);
@@ -70,6 +66,43 @@ internal sealed unsafe class ShapeBatch : IDisposable
         gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
         Loaded = true;
         return null;
+    }
+
+    /// <summary>Links the shared vertex shader with a fragment shader into the given program. Returns what went wrong, or null.</summary>
+    private string? Link(Program target, string fragmentSource)
+    {
+        var fs = Compile(ShaderType.FragmentShader, fragmentSource, out var fsError);
+        if (fs == 0) return "the drawing shader did not compile: " + fsError;
+        var program = gl.CreateProgram();
+        gl.AttachShader(program, vertexShader);
+        gl.AttachShader(program, fs);
+        gl.LinkProgram(program);
+        gl.DetachShader(program, vertexShader);
+        gl.DeleteShader(fs);
+        gl.GetProgram(program, ProgramPropertyARB.LinkStatus, out var linked);
+        if (linked == 0)
+        {
+            var log = gl.GetProgramInfoLog(program);
+            gl.DeleteProgram(program);
+            return "the drawing shader did not link: " + log;
+        }
+        target.Id = program;
+        target.ScreenSizeLocation = gl.GetUniformLocation(program, "screenSize");
+        gl.UseProgram(program);
+        gl.Uniform1(gl.GetUniformLocation(program, "texture0"), 0);
+        return null;
+    }
+
+    /// <summary>The program that draws a mode: its own, made on first use, or the general one.</summary>
+    private Program ProgramFor(int mode)
+    {
+        if (!Specialised || (uint)mode >= ModeCount) return general;
+        if (specialised[mode] is { } made) return made;
+        var program = new Program();
+        // Should a specialised program not build, the general one draws that mode from then on.
+        if (Link(program, ShapeShaderSource.FragmentFor(mode)) != null) program = general;
+        specialised[mode] = program;
+        return program;
     }
 
     private uint Compile(ShaderType type, string source, out string error)
@@ -128,18 +161,86 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public void Flush()
     {
         if (count == 0 || !Loaded) { count = 0; return; }
-        gl.UseProgram(program);
-        gl.Uniform2(screenSizeLocation, screenSize.X, screenSize.Y);
+        // Every primitive is whole triangles of one mode; a run ends where the mode changes, or
+        // where a plain fill turns from opaque and flat to blended.
+        runCount = 0;
+        for (var start = 0; start < count;)
+        {
+            var key = RunKey(start);
+            var end = start + 3;
+            while (end < count && RunKey(end) == key) end += 3;
+            end = Math.Min(end, count);
+            if (key == (int)ShapeMode.Fill) ToWholeSteps(start, end);
+            if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+            runs[runCount++] = (key, start, end - start);
+            start = end;
+        }
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindTexture(TextureTarget.Texture2D, texture);
         gl.BindVertexArray(vao);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vbo);
         fixed (ShapeVertex* data = vertices)
             gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)(count * ShapeVertex.Stride), data);
-        gl.DrawArrays(PrimitiveType.Triangles, 0, (uint)count);
+        for (var i = 0; i < runCount; i++)
+        {
+            var (key, first, n) = runs[i];
+            if (key == (int)ShapeMode.Fill)
+            {
+                // Blending an opaque colour gives the colour; without it the rasteriser also skips
+                // whatever lies under a tile the fill covers whole.
+                gl.Disable(EnableCap.Blend);
+                Draw(ProgramFor(key), first, n);
+                gl.Enable(EnableCap.Blend);
+            }
+            else Draw(ProgramFor(key), first, n);
+        }
         gl.BindVertexArray(0);
-        DrawCalls++;
         count = 0;
+    }
+
+    /// <summary>
+    /// Puts an opaque flat fill's colour on a whole 8-bit step, the value a blended draw writes for
+    /// it. llvmpipe draws such a fill over whole tiles by a fixed-point path that would otherwise
+    /// round some colours one step up, a shade apart from the rim drawn around it.
+    /// </summary>
+    private void ToWholeSteps(int start, int end)
+    {
+        for (var i = start; i < end; i++)
+        {
+            ref var c = ref vertices[i].Color;
+            c = new System.Numerics.Vector4(Step(c.X), Step(c.Y), Step(c.Z), 1f);
+        }
+    }
+
+    private static float Step(float channel) => MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f) / 255f;
+
+    /// <summary>
+    /// The program number for the triangle starting at a vertex: its mode, except that a fill
+    /// takes <see cref="ShapeMode.Fill"/> only when opaque in one colour at every corner (drawn
+    /// unblended, exact) and <see cref="ShapeShaderSource.BlendedFill"/> otherwise.
+    /// </summary>
+    private int RunKey(int vertex)
+    {
+        // The general program draws every mode: one run.
+        if (!Specialised) return 0;
+        var mode = (int)(vertices[vertex].Mode + 0.5f);
+        if (mode != (int)ShapeMode.Fill) return mode;
+        var color = vertices[vertex].Color;
+        if (vertex + 3 > count || !(color.W >= 1f) || vertices[vertex + 1].Color != color || vertices[vertex + 2].Color != color)
+            return ShapeShaderSource.BlendedFill;
+        return mode;
+    }
+
+    private void Draw(Program program, int first, int n)
+    {
+        gl.UseProgram(program.Id);
+        if (program.ScreenSize != screenSize)
+        {
+            gl.Uniform2(program.ScreenSizeLocation, screenSize.X, screenSize.Y);
+            program.ScreenSize = screenSize;
+        }
+        gl.DrawArrays(PrimitiveType.Triangles, first, (uint)n);
+        DrawCalls++;
     }
 
     public void Dispose()
@@ -149,6 +250,18 @@ internal sealed unsafe class ShapeBatch : IDisposable
         gl.DeleteBuffer(vbo);
         gl.DeleteVertexArray(vao);
         gl.DeleteTexture(whiteTexture);
-        gl.DeleteProgram(program);
+        foreach (var program in specialised)
+            if (program != null && program != general) gl.DeleteProgram(program.Id);
+        Array.Clear(specialised);
+        gl.DeleteProgram(general.Id);
+        gl.DeleteShader(vertexShader);
+    }
+
+    private sealed class Program
+    {
+        public uint Id;
+        public int ScreenSizeLocation;
+        /// <summary>The screen size the program's uniform holds (uniforms belong to a program).</summary>
+        public System.Numerics.Vector2 ScreenSize = new(-1);
     }
 }

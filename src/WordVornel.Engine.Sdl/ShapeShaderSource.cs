@@ -1,10 +1,13 @@
 namespace WordVornel.Engine.SdlBackend;
 
 /// <summary>
-/// The one shader everything is drawn with. Coverage comes from a signed distance in pixels, so
+/// The shader everything is drawn with. Coverage comes from a signed distance in pixels, so
 /// curves and slanted edges are smooth even where the driver gives no multisampling (Xvfb, some
-/// laptops); images and distance-field text take texture paths of the same shader, so nothing
-/// forces a switch but a change of texture.
+/// laptops); images and distance-field text take texture paths of the same shader. The general
+/// program picks the path per vertex (<see cref="ShapeMode"/>); a specialised one is the same
+/// source with the mode fixed, so the compiler drops every other path. A software rasteriser runs
+/// each pixel through every path of a branching shader, so the batch draws each run of one mode
+/// with that mode's own program (<see cref="FragmentFor"/>).
 /// </summary>
 internal static class ShapeShaderSource
 {
@@ -33,13 +36,28 @@ internal static class ShapeShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>The fragment shader that draws every mode, taking it from the vertex.</summary>
+    public const string Fragment = Version + "flat in int mode;\n" + FragmentBody;
+
+    /// <summary>The fragment shader for one mode only: the general one with the mode a constant.</summary>
+    public static string FragmentFor(ShapeMode mode) => FragmentFor((int)mode);
+
+    /// <summary>The number past the modes that selects the blended form of <see cref="ShapeMode.Fill"/> (see <see cref="FragmentFor(int)"/>).</summary>
+    public const int BlendedFill = (int)ShapeMode.Fill + 1;
+
+    /// <summary>
+    /// A specialised fragment shader by number: a <see cref="ShapeMode"/>, or <see cref="BlendedFill"/>
+    /// for fills that blend or change colour (plain <see cref="ShapeMode.Fill"/> then draws opaque, flat fills only).
+    /// </summary>
+    public static string FragmentFor(int mode) => Version + $"const int mode = {mode};\n" + FragmentBody;
+
+    private const string Version = "#version 330\n";
+
+    private const string FragmentBody = """
         in vec2 local;
         in vec4 params;
         in vec4 extra;
         in vec4 color;
-        flat in int mode;
         uniform sampler2D texture0;
         out vec4 finalColor;
 
@@ -111,6 +129,15 @@ internal static class ShapeShaderSource
             if (mode == 7)
             {
                 finalColor = color;
+                return;
+            }
+            if (mode == 8)
+            {
+                // A blended fill: the same colour, clamped as the framebuffer clamps it anyway. The
+                // clamp keeps llvmpipe off its fixed-point path for plain-colour shaders, which
+                // rounds gradients and blending a shade apart from its other paths (and only over
+                // whole tiles, so a partial repaint would not match a whole one).
+                finalColor = clamp(color, 0.0, 1.0);
                 return;
             }
             if (mode == 5)

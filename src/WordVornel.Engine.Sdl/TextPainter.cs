@@ -87,6 +87,44 @@ internal sealed class TextPainter(FontCache fonts)
         }
     }
 
+    /// <summary>How far across the window a line of unturned text can paint from its position.</summary>
+    public const float InkBeyondAdvance = 0.25f;
+
+    /// <summary>
+    /// The box a line of unturned text can paint, as <see cref="Draw"/> lays it out: the pen's
+    /// run, the font's ascent to descent, and on every side the distance image's spread plus
+    /// <see cref="InkBeyondAdvance"/> of an em for glyphs that reach past their advance or line.
+    /// </summary>
+    public bool Bounds(in DrawCommand cmd, string path, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        var text = cmd.Text;
+        if (string.IsNullOrEmpty(text) || cmd.FontSize < 1f) return false;
+        var font = fonts.Get(path);
+        if (font.Missing) return false;
+        var metrics = font.Metrics;
+        var unitScale = metrics.ScaleFor(cmd.FontSize);
+        var pen = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            int codepoint = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(c, text[i + 1]);
+                i++;
+            }
+            else if (c is '\t' or '\n' or '\r') codepoint = ' ';
+            if (!Rune.IsValid(codepoint)) codepoint = '?';
+            pen += Advance(metrics, text, i, codepoint, unitScale, cmd.FontSize);
+        }
+        var pad = (DistanceFont.Spread / (float)DistanceFont.BaseSize + InkBeyondAdvance) * cmd.FontSize;
+        // Unturned text is moved to a whole pixel (at most half a pixel each way).
+        min = cmd.Position - new Vector2(pad + 1);
+        max = cmd.Position + new Vector2(MathF.Max(0, pen), metrics.AscentPixels(cmd.FontSize) - metrics.DescentPixels(cmd.FontSize)) + new Vector2(pad + 1);
+        return true;
+    }
+
     private static float Advance(Font metrics, string text, int i, int codepoint, float unitScale, float size)
     {
         // The UI measures with the file's own metrics; follow them so centred text sits where it was laid out.

@@ -72,7 +72,6 @@ public static class GameRunner
             host.Log.Error(ex.Message);
             return Failed;
         }
-        audio.Open(host.Log, window.SdlLog);
         using var signals = QuitSignals.Listen(host);
         var loop = new WindowLoop(host)
         {
@@ -82,6 +81,15 @@ public static class GameRunner
             // of a set number of frames steps every one, so its length stays what it was.
             WaitForInput = options.Frames == null ? window.WaitForEvent : null,
             MinFrameSeconds = window.Renderer.MinFrameSeconds,
+        };
+        // The sound device opens once the first frame is up: finding it (ALSA asks every card)
+        // took 30-40 ms of the way to the first frame, and the loading screen plays nothing.
+        var audioOpen = false;
+        loop.FrameDone += () =>
+        {
+            if (audioOpen) return;
+            audioOpen = true;
+            audio.Open(host.Log, window.SdlLog);
         };
         host.Overlay = new FrameCounter(host).Draw;
         var result = RunLoop(host, loop, setup, options, error, output);
@@ -133,7 +141,8 @@ public static class GameRunner
         var stats = options.Stats ? new RunStats(host) : null;
         if (stats != null)
         {
-            loop.FrameDone = stats.AfterFrame;
+            // First, so the first frame's time is taken before anything else runs after it.
+            loop.FrameDone = (Action)stats.AfterFrame + loop.FrameDone;
             if (host.Renderer is GlRenderer gl)
                 stats.RendererFigures = () => $"{gl.PartialFrames} of {gl.PaintedFrames} painted frames repainted only what changed, "
                     + $"{gl.PaintedPixels / (double)Math.Max(1, gl.PaintedFrames) / Math.Max(1, gl.Width * gl.Height):P0} of the window per painted frame";

@@ -43,7 +43,8 @@ public sealed class RunStats
         var first = firstFrameSeconds is { } f ? $"{f:0.000} s" : "never";
         return $"stats: {loop.Frames} frames, {drawn} drawn, {loop.Waits} waits for input ({loop.WaitedSeconds:0.0} s) in {seconds:0.00} s; "
             + $"{drawn / seconds:0.0} drawn frames per second; CPU {cpuMs:0} ms, {cpuMs / Math.Max(1, drawn):0.00} ms per drawn frame, {cpuMs / seconds:0} ms per second; "
-            + $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):0.0} MiB at the end); first frame after {first}"
+            + $"peak memory {me.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):0.0} MiB at the end, "
+            + $"{GC.CollectionCount(2)} full collections, {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused in all); first frame after {first}"
             + (RendererFigures is { } figures ? "; " + figures() : "");
     }
 }

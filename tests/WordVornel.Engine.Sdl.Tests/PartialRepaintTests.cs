@@ -6,8 +6,9 @@ namespace WordVornel.Engine.Sdl.Tests;
 
 /// <summary>
 /// A frame repaints only the rectangle that changed: what the window then shows is, pixel for
-/// pixel, what painting the whole frame gives; and the rectangle holds every changed command
-/// where it was and where it is.
+/// pixel, what painting the whole frame gives, whether the picture is kept in the window's back
+/// buffer or in the offscreen buffer; and the rectangle holds every changed command where it was
+/// and where it is.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PartialRepaintTests(ITestOutputHelper output)
@@ -68,16 +69,21 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
         return list;
     }
 
-    [SkippableFact]
-    public void A_frame_that_repaints_what_changed_shows_what_painting_it_whole_shows()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_that_repaints_what_changed_shows_what_painting_it_whole_shows(bool offscreen)
     {
         TestWindow.SkipWithoutDisplay();
         var log = new Logger { WriteToConsole = false };
         using var window = TestWindow.Open(log, W, H);
         window.Input.Poll();
         var renderer = window.Renderer;
+        renderer.PreferOffscreen = offscreen;
         var first = Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1));
         renderer.Render(first);
+        Skip.If(!offscreen && !renderer.PaintsDirectly, "this driver does not keep the back buffer across a swap");
+        Assert.Equal(!offscreen, renderer.PaintsDirectly);
         var changes = new[]
         {
             Scene(new Vector2(104, 97), "Word", new Vector2(250, 120), new Color(0, 0, 1)),
