@@ -105,6 +105,8 @@ public sealed unsafe class SdlWindow : IDisposable
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException($"the window cannot open: {SDL3.SDL_GetError()}; --headless runs without one");
         videoStarted = true;
+        // A stale request about a window the window manager already destroyed must not end the game.
+        if (SDL3.SDL_GetCurrentVideoDriver() == "x11" && !X11Errors.Install()) log.Debug("Xlib's error handler could not be replaced");
 
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
@@ -361,6 +363,7 @@ public sealed unsafe class SdlWindow : IDisposable
     private void Pump()
     {
         if (!IsOpen) return;
+        X11Errors.Report(log);
         SDL_Event e;
         while (SDL3.SDL_PollEvent(&e))
         {

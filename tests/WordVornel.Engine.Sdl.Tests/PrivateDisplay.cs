@@ -50,7 +50,9 @@ internal sealed partial class PrivateDisplay : IDisposable
         manager.BeginErrorReadLine();
         // The manager is running once it has put its check window on the root (EWMH's _NET_SUPPORTING_WM_CHECK).
         for (var i = 0; i < 100 && !HasWindowManager(); i++) Thread.Sleep(100);
-        if (!HasWindowManager()) throw new InvalidOperationException($"{WindowManagerProgram} never took {Name}");
+        if (HasWindowManager()) return;
+        Dispose();
+        throw new InvalidOperationException($"{WindowManagerProgram} never took {Name}");
     }
 
     private static bool HasWindowManager()

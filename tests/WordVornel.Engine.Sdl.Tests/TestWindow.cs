@@ -48,9 +48,23 @@ internal static class TestWindow
     }
 }
 
-/// <summary>SDL's video runs one window system connection per process: window tests take turns.</summary>
+/// <summary>
+/// SDL's video runs one window system connection per process: window tests take turns. They take
+/// them on an X server of their own when Xvfb is there, so the other test programs' windows and
+/// their xdotool events (the game's window tests search for the same title) never meet these.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class WindowCollection : ICollectionFixture<WindowCollection.OwnDisplay>
 {
     public const string Name = "Window";
+
+    public sealed class OwnDisplay : IDisposable
+    {
+        private readonly PrivateDisplay? display =
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && PrivateDisplay.CanStart
+                ? new PrivateDisplay(1280, 1600, windowManager: false)
+                : null;
+
+        public void Dispose() => display?.Dispose();
+    }
 }
