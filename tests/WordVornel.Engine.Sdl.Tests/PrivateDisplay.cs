@@ -30,6 +30,8 @@ internal sealed partial class PrivateDisplay : IDisposable
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
         server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+        // Should the test program end without disposing it (a crash, a run cut short), the server goes with it.
+        AppDomain.CurrentDomain.ProcessExit += StopOnExit;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         var number = server.StandardOutput.ReadLineAsync();
@@ -103,8 +105,19 @@ internal sealed partial class PrivateDisplay : IDisposable
         p.Dispose();
     }
 
+    private void StopOnExit(object? sender, EventArgs e)
+    {
+        try
+        {
+            if (manager is { HasExited: false }) manager.Kill();
+            if (!server.HasExited) server.Kill();
+        }
+        catch (InvalidOperationException) { }
+    }
+
     public void Dispose()
     {
+        AppDomain.CurrentDomain.ProcessExit -= StopOnExit;
         SetDisplay(previous);
         if (manager != null) Stop(manager);
         Stop(server);
