@@ -57,15 +57,7 @@ internal sealed class TextPainter(FontCache fonts)
 
         for (var i = 0; i < text.Length; i++)
         {
-            var c = text[i];
-            int codepoint = c;
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                codepoint = char.ConvertToUtf32(c, text[i + 1]);
-                i++;
-            }
-            else if (c is '\t' or '\n' or '\r') codepoint = ' ';
-            if (!Rune.IsValid(codepoint)) codepoint = '?';
+            var codepoint = NextCodepoint(text, ref i);
 
             if (codepoint != ' ' && fonts.Glyph(font, codepoint, batch, out var glyph) && glyph.Width > 0)
             {
@@ -107,15 +99,7 @@ internal sealed class TextPainter(FontCache fonts)
         var pen = 0f;
         for (var i = 0; i < text.Length; i++)
         {
-            var c = text[i];
-            int codepoint = c;
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                codepoint = char.ConvertToUtf32(c, text[i + 1]);
-                i++;
-            }
-            else if (c is '\t' or '\n' or '\r') codepoint = ' ';
-            if (!Rune.IsValid(codepoint)) codepoint = '?';
+            var codepoint = NextCodepoint(text, ref i);
             pen += Advance(metrics, text, i, codepoint, unitScale, cmd.FontSize);
         }
         var pad = (DistanceFont.Spread / (float)DistanceFont.BaseSize + InkBeyondAdvance) * cmd.FontSize;
@@ -123,6 +107,23 @@ internal sealed class TextPainter(FontCache fonts)
         min = cmd.Position - new Vector2(pad + 1);
         max = cmd.Position + new Vector2(MathF.Max(0, pen), metrics.AscentPixels(cmd.FontSize) - metrics.DescentPixels(cmd.FontSize)) + new Vector2(pad + 1);
         return true;
+    }
+
+    /// <summary>
+    /// The character drawn at <paramref name="i"/>: a surrogate pair as one (moving past its second
+    /// half), tabs and line breaks as spaces, anything invalid as '?'.
+    /// </summary>
+    private static int NextCodepoint(string text, ref int i)
+    {
+        var c = text[i];
+        int codepoint = c;
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            codepoint = char.ConvertToUtf32(c, text[i + 1]);
+            i++;
+        }
+        else if (c is '\t' or '\n' or '\r') codepoint = ' ';
+        return Rune.IsValid(codepoint) ? codepoint : '?';
     }
 
     private static float Advance(Font metrics, string text, int i, int codepoint, float unitScale, float size)
