@@ -18,8 +18,8 @@ public static class PauseDialogTemplate
         var howTo = frame.Secondary("HowToPlayButton", "How to Play", FirstButton + ButtonStep, IconKind.Bulb);
         var chapter = frame.Secondary("ChapterButton", "Chapters", FirstButton + 2 * ButtonStep, IconKind.Back);
         var contact = frame.Secondary("ContactUsButton", "Contact Us", FirstButton + 3 * ButtonStep);
-        // Settings and Home share a row, each half as wide as the pills above.
-        var half = (DialogFrame.PrimaryButtonWidth - 16) / 2;
+        // Settings and Home share a row a little wider than the pills above, so "Settings" keeps clear of its gear.
+        const float half = 228;
         var settings = frame.Secondary("SettingsButton", "Settings", FirstButton + 4 * ButtonStep, IconKind.Gear, half);
         var home = frame.Secondary("HomeButton", "Home", FirstButton + 4 * ButtonStep, IconKind.Home, half);
         settings.Rect.AnchoredPosition = new Vector2(-(half + 16) / 2, settings.Rect.AnchoredPosition.Y);
