@@ -22,13 +22,15 @@ public static class FrameDamage
     /// The rectangles to redraw, written to <paramref name="regions"/> (at least
     /// <see cref="MaxRegions"/> long); returns how many: 0 when nothing changed, 1 holding the
     /// whole window when the frames cannot be matched or the rectangles would cover most of it.
+    /// Commands are matched by place; when some came or went, the runs that are the same at the
+    /// front and at the back are matched and everything between them, old and new, is changed.
     /// Each changed command's old and new boxes join the rectangle they overlap, or start one;
     /// past <see cref="MaxRegions"/> a box joins the rectangle it grows least.
     /// </summary>
     public static int Regions(DrawList before, DrawList after, int width, int height, Span<PixelRect> regions, TextBounds? textBounds = null)
     {
         var whole = new PixelRect(0, 0, width, height);
-        if (before.Count != after.Count || before.Background != after.Background
+        if (before.Background != after.Background
             || !SameNames(before.FontPaths, after.FontPaths) || !SameNames(before.TexturePaths, after.TexturePaths))
             return Whole(regions, whole);
         var old = before.Commands;
@@ -37,14 +39,39 @@ public static class FrameDamage
         var newPoints = after.Points;
         Span<Vector4> boxes = stackalloc Vector4[MaxRegions];
         var count = 0;
-        for (var i = 0; i < now.Length; i++)
+        if (old.Length == now.Length)
         {
-            ref readonly var a = ref old[i];
-            ref readonly var b = ref now[i];
-            if (a.SameAs(b) && SamePoints(b, oldPoints, newPoints)) continue;
-            if (a.Kind is DrawKind.ClipPush or DrawKind.ClipPop || b.Kind is DrawKind.ClipPush or DrawKind.ClipPop) return Whole(regions, whole);
-            count = Join(boxes, count, BoxOf(a, oldPoints, before.FontPaths, textBounds));
-            count = Join(boxes, count, BoxOf(b, newPoints, after.FontPaths, textBounds));
+            for (var i = 0; i < now.Length; i++)
+            {
+                ref readonly var a = ref old[i];
+                ref readonly var b = ref now[i];
+                if (a.SameAs(b) && SamePoints(b, oldPoints, newPoints)) continue;
+                if (IsClip(a) || IsClip(b)) return Whole(regions, whole);
+                count = Join(boxes, count, BoxOf(a, oldPoints, before.FontPaths, textBounds));
+                count = Join(boxes, count, BoxOf(b, newPoints, after.FontPaths, textBounds));
+            }
+        }
+        else
+        {
+            // A command came or went (a letter typed, a badge shown): what is the same before and
+            // after it keeps its pixels, so only the commands between those runs are repainted.
+            var shorter = Math.Min(old.Length, now.Length);
+            var front = 0;
+            while (front < shorter && old[front].SameAs(now[front]) && SamePoints(now[front], oldPoints, newPoints)) front++;
+            var back = 0;
+            while (back < shorter - front && old[old.Length - 1 - back].SameAs(now[now.Length - 1 - back])
+                && SamePoints(now[now.Length - 1 - back], oldPoints, newPoints)) back++;
+            // A clip among the changed commands would change what the ones after it may paint.
+            for (var i = front; i < old.Length - back; i++)
+            {
+                if (IsClip(old[i])) return Whole(regions, whole);
+                count = Join(boxes, count, BoxOf(old[i], oldPoints, before.FontPaths, textBounds));
+            }
+            for (var i = front; i < now.Length - back; i++)
+            {
+                if (IsClip(now[i])) return Whole(regions, whole);
+                count = Join(boxes, count, BoxOf(now[i], newPoints, after.FontPaths, textBounds));
+            }
         }
         long area = 0;
         var n = 0;
@@ -61,6 +88,8 @@ public static class FrameDamage
         }
         return area > WholeAbove * width * height ? Whole(regions, whole) : n;
     }
+
+    private static bool IsClip(in DrawCommand c) => c.Kind is DrawKind.ClipPush or DrawKind.ClipPop;
 
     /// <summary>Whether a shape, text or image command can paint inside the rectangle (true for anything else).</summary>
     public static bool Touches(in DrawCommand c, ReadOnlySpan<Vector2> points, PixelRect area)
@@ -139,31 +168,21 @@ public static class FrameDamage
     /// <summary>A damaged share of the window above this is drawn whole; clipping would save little.</summary>
     public const float WholeAbove = 0.6f;
 
-    /// <summary>The rectangle to redraw: empty when nothing changed, the whole window when the frames cannot be matched.</summary>
+    /// <summary>The one rectangle covering <see cref="Regions"/>: empty when nothing changed, the whole window when the frames cannot be matched.</summary>
     public static PixelRect Between(DrawList before, DrawList after, int width, int height)
     {
-        var whole = new PixelRect(0, 0, width, height);
-        if (before.Count != after.Count || before.Background != after.Background
-            || !SameNames(before.FontPaths, after.FontPaths) || !SameNames(before.TexturePaths, after.TexturePaths))
-            return whole;
-        var old = before.Commands;
-        var now = after.Commands;
-        var oldPoints = before.Points;
-        var newPoints = after.Points;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = 0; i < now.Length; i++)
+        Span<PixelRect> regions = stackalloc PixelRect[MaxRegions];
+        var n = Regions(before, after, width, height, regions);
+        if (n == 0) return default;
+        var (x0, y0, x1, y1) = (regions[0].X, regions[0].Y, regions[0].X + regions[0].Width, regions[0].Y + regions[0].Height);
+        for (var k = 1; k < n; k++)
         {
-            ref readonly var a = ref old[i];
-            ref readonly var b = ref now[i];
-            if (a.SameAs(b) && SamePoints(b, oldPoints, newPoints)) continue;
-            if (a.Kind is DrawKind.ClipPush or DrawKind.ClipPop || b.Kind is DrawKind.ClipPush or DrawKind.ClipPop) return whole;
-            Grow(ref min, ref max, a, oldPoints);
-            Grow(ref min, ref max, b, newPoints);
+            x0 = Math.Min(x0, regions[k].X);
+            y0 = Math.Min(y0, regions[k].Y);
+            x1 = Math.Max(x1, regions[k].X + regions[k].Width);
+            y1 = Math.Max(y1, regions[k].Y + regions[k].Height);
         }
-        if (min.X > max.X) return default;
-        var rect = PixelRect.Covering(min - new Vector2(Margin), max - min + new Vector2(2 * Margin)).Intersect(whole);
-        return (long)rect.Width * rect.Height > WholeAbove * width * height ? whole : rect;
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     private static bool SamePoints(in DrawCommand c, ReadOnlySpan<Vector2> oldPoints, ReadOnlySpan<Vector2> newPoints)

@@ -45,6 +45,12 @@ public sealed class DamageRegionTests(ITestOutputHelper output)
             [new(64, 60), new(664, 60), new(64, 640), new(664, 640), new(64, 1220), new(664, 1220)],
             FrameDamage.MaxRegions
         },
+        // Dots that come or go: the lists differ in length, and only the dots between the runs
+        // that match at the front and the back are repainted.
+        { "a dot added at the end", [new(100, 100), new(600, 1100)], [new(100, 100), new(600, 1100), new(360, 640)], 1 },
+        { "a dot added in the middle", [new(100, 100), new(600, 1100)], [new(100, 100), new(360, 640), new(600, 1100)], 1 },
+        { "a dot taken from the front", [new(100, 100), new(360, 640), new(600, 1100)], [new(360, 640), new(600, 1100)], 1 },
+        { "two dots added far apart", [new(360, 640)], [new(100, 100), new(360, 640), new(600, 1100)], 3 },
     };
 
     [Theory]
@@ -62,14 +68,14 @@ public sealed class DamageRegionTests(ITestOutputHelper output)
             area += (long)regions[i].Width * regions[i].Height;
             for (var j = i + 1; j < n; j++) Assert.True(regions[i].Intersect(regions[j]).IsEmpty, $"{what}: {regions[i]} overlaps {regions[j]}");
         }
-        for (var i = 0; i < before.Length; i++)
+        // A dot that moved, came or went must be repainted where it was and where it is.
+        var changed = before.Length == after.Length
+            ? before.Zip(after).Where(p => p.First != p.Second).SelectMany(p => new[] { p.First, p.Second })
+            : before.Except(after).Concat(after.Except(before));
+        foreach (var c in changed)
         {
-            if (before[i] == after[i]) continue;
-            foreach (var c in new[] { before[i], after[i] })
-            {
-                var box = PixelRect.Covering(c - new Vector2(20 + FrameDamage.Margin), new Vector2(40 + 2 * FrameDamage.Margin));
-                Assert.True(regions.Take(n).Any(r => r.Intersect(box) == box), $"{what}: the dot at {c} ({box}) is in none of {string.Join(", ", regions.Take(n))}");
-            }
+            var box = PixelRect.Covering(c - new Vector2(20 + FrameDamage.Margin), new Vector2(40 + 2 * FrameDamage.Margin));
+            Assert.True(regions.Take(n).Any(r => r.Intersect(box) == box), $"{what}: the dot at {c} ({box}) is in none of {string.Join(", ", regions.Take(n))}");
         }
         // Far apart changes cost their own boxes, not the window between them.
         Assert.True(area < W * H / 10, $"{what}: {area} pixels to repaint");

@@ -16,7 +16,7 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
     private const int W = 400;
     private const int H = 300;
 
-    private static DrawList Scene(Vector2 circleAt, string word, Vector2 lineEnd, Color clipped)
+    private static DrawList Scene(Vector2 circleAt, string word, Vector2 lineEnd, Color clipped, Vector2? badgeAt = null)
     {
         var list = new DrawList { Background = new Color(0.1f, 0.1f, 0.15f), FontPaths = [TestWindow.BoldFont] };
         ref var panel = ref list.Add();
@@ -36,6 +36,19 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
         circle.Size = new Vector2(90, 90);
         circle.Color = new Color(0, 1, 0, 0.7f);
         circle.Fill = 1;
+
+        if (badgeAt is { } at)
+        {
+            // Comes and goes between the frames, so the lists differ in length.
+            ref var badge = ref list.Add();
+            badge.Kind = DrawKind.Shape;
+            badge.Shape = ShapeKind.RoundedRect;
+            badge.Center = at;
+            badge.Size = new Vector2(50, 30);
+            badge.Radius = 8;
+            badge.Color = new Color(1, 0.2f, 0.3f, 0.85f);
+            badge.Fill = 1;
+        }
 
         var start = list.AddPoints([new Vector2(170, 40), new Vector2(250, 40), lineEnd]);
         ref var line = ref list.Add();
@@ -90,6 +103,10 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
             Scene(new Vector2(104, 97), "Ward", new Vector2(250, 120), new Color(0, 0, 1)),
             Scene(new Vector2(104, 97), "Ward", new Vector2(262, 131), new Color(0, 0, 1)),
             Scene(new Vector2(104, 97), "Ward", new Vector2(262, 131), new Color(1, 0, 1, 0.5f)),
+            // A badge appears over the circle and the line, moves, and goes again.
+            Scene(new Vector2(104, 97), "Ward", new Vector2(262, 131), new Color(1, 0, 1, 0.5f), new Vector2(120, 60)),
+            Scene(new Vector2(104, 97), "Ward", new Vector2(262, 131), new Color(1, 0, 1, 0.5f), new Vector2(180, 45)),
+            Scene(new Vector2(104, 97), "Ward", new Vector2(262, 131), new Color(1, 0, 1, 0.5f)),
         };
         foreach (var next in changes)
         {
@@ -126,10 +143,19 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
         var word = FrameDamage.Between(a, Scene(new Vector2(90, 90), "Ward", new Vector2(250, 120), new Color(0, 0, 1)), W, H);
         Assert.True(word.X <= 40 && word.Y <= 200 && word.X + word.Width >= 40 + 4 * 48 && word.Y + word.Height >= 200 + 48, $"the text's box {word}");
 
+        // A command that comes or goes damages its own box only, wherever it sits in the list.
+        var badged = FrameDamage.Between(a, Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1), new Vector2(300, 250)), W, H);
+        Assert.Equal(new PixelRect(275 - FrameDamage.Margin, 235 - FrameDamage.Margin, 50 + 2 * FrameDamage.Margin, 30 + 2 * FrameDamage.Margin), badged);
+        var unbadged = FrameDamage.Between(Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1), new Vector2(300, 250)), a, W, H);
+        Assert.Equal(badged, unbadged);
+
         var whole = new PixelRect(0, 0, W, H);
-        var withoutLine = Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1));
-        withoutLine.Add();
-        Assert.Equal(whole, FrameDamage.Between(a, withoutLine, W, H));
+        // A clip that comes or goes changes what the commands after it may paint.
+        var unclipped = new DrawList { Background = a.Background, FontPaths = a.FontPaths };
+        foreach (var c in a.Commands)
+            if (c.Kind is not (DrawKind.ClipPush or DrawKind.ClipPop)) unclipped.Add() = c;
+        unclipped.AddPoints(a.Points);
+        Assert.Equal(whole, FrameDamage.Between(a, unclipped, W, H));
         var otherBackground = Scene(new Vector2(90, 90), "Word", new Vector2(250, 120), new Color(0, 0, 1));
         otherBackground.Background = Color.White;
         Assert.Equal(whole, FrameDamage.Between(a, otherBackground, W, H));
