@@ -72,13 +72,14 @@ public sealed unsafe class SdlWindow : IDisposable
     /// </summary>
     private void LimitSoftwareRasteriser(int? threads)
     {
-        if (threads is not > 0 || !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (threads is not >= 0 || !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS"))) return;
         var n = Math.Min(threads.Value, Environment.ProcessorCount);
         try
         {
             if (SetNativeEnvironment("LP_NUM_THREADS", n.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0)
-                log.Debug($"a software rasteriser draws with at most {n} threads (LP_NUM_THREADS)");
+                log.Debug(n == 0 ? "a software rasteriser draws on the drawing thread (LP_NUM_THREADS=0)"
+                    : $"a software rasteriser draws with at most {n} threads (LP_NUM_THREADS)");
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

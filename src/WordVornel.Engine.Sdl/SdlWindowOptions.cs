@@ -29,12 +29,13 @@ public sealed record SdlWindowOptions
     /// </summary>
     public bool SignalsCloseWindow { get; init; } = true;
     /// <summary>
-    /// The most threads Mesa's software rasteriser (llvmpipe) may draw with, unless LP_NUM_THREADS
-    /// says otherwise (null: the driver's own choice, one per core). Every frame wakes each of them,
-    /// and on a many-core machine the waking costs more than the extra hands save: at 720×1280
-    /// the heaviest frame of the game (a dialog over a level, painted whole) takes about 8 ms with
-    /// four, against a frame time of 16.7 ms.
+    /// The most threads Mesa's software rasteriser (llvmpipe) may draw with besides the one that
+    /// draws the frame, unless LP_NUM_THREADS says otherwise (null: the driver's own choice, one per
+    /// core; 0: none, the frame is rasterised on the drawing thread). Every frame wakes each of
+    /// them, and the waking and handing over cost more than the extra hands save: autoplaying at
+    /// 720×1280, the game took 13.9 ms of CPU per drawn frame with four, 12.8 with two and 10.5
+    /// with none, at 44.5, 43.7 and 42 drawn frames a second.
     /// </summary>
     public int? SoftwareRasteriserThreads { get; init; } = DefaultSoftwareRasteriserThreads;
-    public const int DefaultSoftwareRasteriserThreads = 4;
+    public const int DefaultSoftwareRasteriserThreads = 0;
 }
