@@ -89,6 +89,22 @@ public static class FrameDamage
         return area > WholeAbove * width * height ? Whole(regions, whole) : n;
     }
 
+    /// <summary>How many commands at the front of the two lists draw the same (0 when the background, fonts or textures differ).</summary>
+    public static int SameFront(DrawList before, DrawList after)
+    {
+        if (before.Background != after.Background
+            || !SameNames(before.FontPaths, after.FontPaths) || !SameNames(before.TexturePaths, after.TexturePaths))
+            return 0;
+        var old = before.Commands;
+        var now = after.Commands;
+        var newPoints = after.Points;
+        var oldPoints = before.Points;
+        var shorter = Math.Min(old.Length, now.Length);
+        var front = 0;
+        while (front < shorter && old[front].SameAs(now[front]) && SamePoints(now[front], oldPoints, newPoints)) front++;
+        return front;
+    }
+
     private static bool IsClip(in DrawCommand c) => c.Kind is DrawKind.ClipPush or DrawKind.ClipPop;
 
     /// <summary>Whether a shape, text or image command can paint inside the rectangle (true for anything else).</summary>

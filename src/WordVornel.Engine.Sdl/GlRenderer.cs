@@ -41,6 +41,23 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     private readonly PixelRect[] regions = new PixelRect[FrameDamage.MaxRegions];
     private readonly FrameDamage.TextBounds textBounds;
     private bool partial;
+    // The framebuffer the frame is painted into: the window's (0) or the offscreen buffer.
+    private uint drawingInto;
+    // The picture of the first stillCount commands, kept while they stay the same from frame to
+    // frame (a scene under a veil that fades, a card that grows over it): a frame that repaints
+    // much of the window copies that picture instead of drawing those commands again.
+    private uint stillFramebuffer;
+    private uint stillTexture;
+    private int stillWidth, stillHeight;
+    private int stillCount;
+    private bool stillFailed;
+    // The kept picture is laid out top to bottom like the window's buffer (frames painted straight into it).
+    private bool stillTopDown;
+    // Painting into the kept picture now.
+    private bool topDown;
+    // What the frame before found: how many commands at the front matched, and whether it repainted much.
+    private int lastFront;
+    private bool lastLarge;
     private bool attached;
     private bool disposed;
 
@@ -80,6 +97,10 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     /// <summary>Frames that repainted only the part that changed, and the pixels repainted over all frames.</summary>
     public long PartialFrames { get; private set; }
     public long PaintedPixels { get; private set; }
+    /// <summary>Frames that copied the kept picture of their unchanged first commands instead of drawing them.</summary>
+    public long StillFrames { get; private set; }
+    /// <summary>How many first commands the kept picture holds (0: none is kept).</summary>
+    internal int StillCommands => stillCount;
     /// <summary>Draw calls of the last frame, for the frame-cost figures.</summary>
     public int LastDrawCalls { get; private set; }
     public int LoadedFontCount => attached ? fonts.Count : 0;
@@ -112,7 +133,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         {
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
             if (directWidth != w || directHeight != h) paintedValid = false;
-            PaintChanges(list, w, h);
+            PaintChanges(list, w, h, 0);
             (directWidth, directHeight) = (w, h);
             if (direct == null) ProveBackBufferKept(w, h);
             else
@@ -123,7 +144,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         }
         else if (UseTarget(w, h))
         {
-            PaintChanges(list, w, h);
+            PaintChanges(list, w, h, targetFramebuffer);
             paintedValid = true;
             gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, targetFramebuffer);
             gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
@@ -141,9 +162,15 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         Pace();
     }
 
+    /// <summary>A kept picture is made only of at least this many unchanged first commands.</summary>
+    internal const int StillMinCommands = 8;
+    /// <summary>A kept picture is made once two frames in a row repaint at least this share of the window.</summary>
+    internal const float StillFromShare = 0.3f;
+
     /// <summary>Repaints, in the bound framebuffer that holds the last frame, the rectangles where the list differs from it.</summary>
-    private void PaintChanges(DrawList list, int w, int h)
+    private void PaintChanges(DrawList list, int w, int h, uint framebuffer)
     {
+        drawingInto = framebuffer;
         int n;
         if (paintedValid) n = FrameDamage.Regions(painted, list, w, h, regions, textBounds);
         else
@@ -151,8 +178,95 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
             regions[0] = new PixelRect(0, 0, w, h);
             n = 1;
         }
-        if (n > 0) Paint(list, regions.AsSpan(0, n));
+        var front = paintedValid ? FrameDamage.SameFront(painted, list) : 0;
+        // The kept picture holds the first commands as they were: it stays only while they do.
+        if (stillCount > 0 && (front < stillCount || stillWidth != w || stillHeight != h)) stillCount = 0;
+        long area = 0;
+        for (var k = 0; k < n; k++) area += (long)regions[k].Width * regions[k].Height;
+        var large = area >= StillFromShare * w * h;
+        if (large && lastLarge && !stillFailed)
+        {
+            // Unchanged for two frames that each repainted much: worth keeping (or keeping more of).
+            var cut = StillCut(list, Math.Min(front, lastFront));
+            if (cut >= stillCount + StillMinCommands) MakeStill(list, cut, w, h);
+        }
+        (lastFront, lastLarge) = (front, large);
+        if (n > 0) Paint(list, regions.AsSpan(0, n), stillCount);
         painted.CopyFrom(list);
+    }
+
+    /// <summary>
+    /// The most first commands, up to <paramref name="front"/>, that can be kept as a picture: none
+    /// of the commands after it may be inside a clip begun before it, and it does not split a run
+    /// of triangles (their shared edges are drawn as one).
+    /// </summary>
+    private static int StillCut(DrawList list, int front)
+    {
+        var commands = list.Commands;
+        var points = list.Points;
+        var depth = 0;
+        var cut = 0;
+        for (var i = 0; i < front; i++)
+        {
+            if (commands[i].Kind == DrawKind.ClipPush) depth++;
+            else if (commands[i].Kind == DrawKind.ClipPop) depth = Math.Max(0, depth - 1);
+            if (depth != 0) continue;
+            if (i + 1 < commands.Length && TriangleSeams.IsTriangle(commands[i], points) && TriangleSeams.IsTriangle(commands[i + 1], points)) continue;
+            cut = i + 1;
+        }
+        return cut;
+    }
+
+    /// <summary>Paints the first <paramref name="cut"/> commands into the kept picture, on top of those it already holds.</summary>
+    private void MakeStill(DrawList list, int cut, int w, int h)
+    {
+        if (stillFramebuffer == 0 || stillWidth != w || stillHeight != h)
+        {
+            DeleteStill();
+            stillTexture = gl.GenTexture();
+            gl.BindTexture(TextureTarget.Texture2D, stillTexture);
+            // A copy of the window's own picture is made like the window's buffer: blue first
+            // (the unsized format lets the driver take the layout of the data) and rows top to
+            // bottom. A software rasteriser paints other layouts by other paths, and painted the
+            // other way up an edge can land a shade apart: the copy would not match.
+            if (drawingInto == 0) gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba, (uint)w, (uint)h, 0, PixelFormat.Bgra, PixelType.UnsignedByte, null);
+            else gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)w, (uint)h, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+            stillTopDown = drawingInto == 0;
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
+            stillFramebuffer = gl.GenFramebuffer();
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
+            gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, stillTexture, 0);
+            if (gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer) != GLEnum.FramebufferComplete)
+            {
+                log.Debug("no buffer for a kept picture: frames draw every command");
+                DeleteStill();
+                stillFailed = true;
+                gl.BindFramebuffer(FramebufferTarget.Framebuffer, drawingInto);
+                return;
+            }
+            (stillWidth, stillHeight) = (w, h);
+        }
+        var commands = list.Commands;
+        for (var i = stillCount; i < cut; i++)
+            if (commands[i].Kind == DrawKind.Text) QueueText(commands[i], list.FontPaths);
+        fonts.MakeQueued();
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
+        topDown = stillTopDown;
+        PaintArea(list, new PixelRect(0, 0, w, h), stillCount, cut, copyStill: false, whole: true);
+        batch.Flush();
+        topDown = false;
+        stillCount = cut;
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, drawingInto);
+    }
+
+    private void DeleteStill()
+    {
+        if (stillFramebuffer != 0) gl.DeleteFramebuffer(stillFramebuffer);
+        if (stillTexture != 0) gl.DeleteTexture(stillTexture);
+        stillFramebuffer = stillTexture = 0;
+        stillCount = 0;
+        stillWidth = stillHeight = 0;
     }
 
     /// <summary>Where a text command can paint, from its font's metrics (see <see cref="TextPainter.Bounds"/>).</summary>
@@ -331,66 +445,99 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         Paint(list, regions.AsSpan(0, 1));
     }
 
-    /// <summary>Paints the list into the bound framebuffer once per rectangle, everything clipped to it.</summary>
-    private void Paint(DrawList list, ReadOnlySpan<PixelRect> areas)
+    /// <summary>
+    /// Paints the list into the bound framebuffer once per rectangle, everything clipped to it;
+    /// from command <paramref name="from"/> on top of the kept picture of the ones before it.
+    /// </summary>
+    private void Paint(DrawList list, ReadOnlySpan<PixelRect> areas, int from = 0)
     {
         var w = Math.Max(1, Width);
         var h = Math.Max(1, Height);
         var whole = new PixelRect(0, 0, w, h);
         if (areas.Length != 1 || areas[0] != whole) PartialFrames++;
-        gl.Viewport(0, 0, (uint)w, (uint)h);
-        gl.Disable(EnableCap.DepthTest);
-        gl.Disable(EnableCap.CullFace);
-        gl.Enable(EnableCap.Blend);
-        gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
-        // On a whole clear the driver packs the colour itself; under a scissor it may draw it
-        // through a shader that rounds the other way. A colour that is a whole 8-bit step comes
-        // out the same both ways, so a partial repaint matches a whole one.
-        var bg = list.Background;
-        gl.ClearColor(Step(bg.R), Step(bg.G), Step(bg.B), 1f);
+        if (from > 0) StillFrames++;
         var commands = list.Commands;
-        var points = list.Points;
         // New glyphs first, all at once: one atlas upload per font instead of one per glyph.
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = from; i < commands.Length; i++)
             if (commands[i].Kind == DrawKind.Text) QueueText(commands[i], list.FontPaths);
         fonts.MakeQueued();
         var calls = 0;
         foreach (var area in areas)
         {
-            damage = area;
-            partial = area != whole;
             PaintedPixels += (long)area.Width * area.Height;
-            if (partial) Scissor(area, h);
-            else gl.Disable(EnableCap.ScissorTest);
-            gl.Clear(ClearBufferMask.ColorBufferBit);
-            batch.Begin(w, h);
-            clips.Clear();
-            for (var i = 0; i < commands.Length; i++)
-            {
-                ref readonly var cmd = ref commands[i];
-                // Outside a partial rectangle a command paints nothing; triangles go in runs.
-                var triangle = cmd.Kind == DrawKind.Shape && cmd.Shape == ShapeKind.Triangle;
-                if (partial && !triangle && !FrameDamage.Touches(cmd, points, area)) continue;
-                switch (cmd.Kind)
-                {
-                    case DrawKind.Shape when TriangleSeams.IsTriangle(cmd, points):
-                        i = shapes.DrawTriangleRun(commands, points, i) - 1;
-                        break;
-                    case DrawKind.Shape: shapes.DrawShape(cmd); break;
-                    case DrawKind.Polyline: shapes.DrawPolyline(cmd, points); break;
-                    case DrawKind.Text: DrawText(cmd, list.FontPaths); break;
-                    case DrawKind.Texture: shapes.DrawTexture(cmd, list.TexturePaths); break;
-                    case DrawKind.ClipPush: PushClip(cmd, h); break;
-                    case DrawKind.ClipPop: PopClip(h); break;
-                }
-            }
+            PaintArea(list, area, from, commands.Length, copyStill: from > 0, whole: area == whole);
             batch.Flush();
             calls += batch.DrawCalls;
-            clips.Clear();
         }
         gl.Disable(EnableCap.ScissorTest);
         partial = false;
         LastDrawCalls = calls;
+    }
+
+    /// <summary>
+    /// Paints commands [from, to) into the bound framebuffer, clipped to the area: over a clear
+    /// when <paramref name="from"/> is 0, over the kept picture's pixels when <paramref name="copyStill"/>,
+    /// else over what the framebuffer holds.
+    /// </summary>
+    private void PaintArea(DrawList list, PixelRect area, int from, int to, bool copyStill, bool whole)
+    {
+        var w = Math.Max(1, Width);
+        var h = Math.Max(1, Height);
+        gl.Viewport(0, 0, (uint)w, (uint)h);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        var commands = list.Commands;
+        var points = list.Points;
+        damage = area;
+        partial = !whole;
+        if (copyStill)
+        {
+            // Scissoring would keep the driver off its plain copy; the rectangles are exact anyway.
+            gl.Disable(EnableCap.ScissorTest);
+            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, stillFramebuffer);
+            gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, drawingInto);
+            int x0 = area.X, y0 = h - (area.Y + area.Height), x1 = area.X + area.Width, y1 = h - area.Y;
+            // A top-down copy's rows count from the top: row for row the same as the window's buffer.
+            if (stillTopDown) gl.BlitFramebuffer(x0, area.Y, x1, area.Y + area.Height, x0, y1, x1, y0, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+            else gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, drawingInto);
+        }
+        if (partial) Scissor(area, h);
+        else gl.Disable(EnableCap.ScissorTest);
+        if (from == 0)
+        {
+            // On a whole clear the driver packs the colour itself; under a scissor it may draw it
+            // through a shader that rounds the other way. A colour that is a whole 8-bit step comes
+            // out the same both ways, so a partial repaint matches a whole one.
+            var bg = list.Background;
+            gl.ClearColor(Step(bg.R), Step(bg.G), Step(bg.B), 1f);
+            gl.Clear(ClearBufferMask.ColorBufferBit);
+        }
+        batch.Begin(w, h, topDown);
+        clips.Clear();
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            // Outside a partial rectangle a command paints nothing; triangles go in runs.
+            var triangle = cmd.Kind == DrawKind.Shape && cmd.Shape == ShapeKind.Triangle;
+            if (partial && !triangle && !FrameDamage.Touches(cmd, points, area)) continue;
+            switch (cmd.Kind)
+            {
+                case DrawKind.Shape when TriangleSeams.IsTriangle(cmd, points):
+                    i = Math.Min(shapes.DrawTriangleRun(commands[..to], points, i), to) - 1;
+                    break;
+                case DrawKind.Shape: shapes.DrawShape(cmd); break;
+                case DrawKind.Polyline: shapes.DrawPolyline(cmd, points); break;
+                case DrawKind.Text: DrawText(cmd, list.FontPaths); break;
+                case DrawKind.Texture: shapes.DrawTexture(cmd, list.TexturePaths); break;
+                case DrawKind.ClipPush: PushClip(cmd, h); break;
+                case DrawKind.ClipPop: PopClip(h); break;
+            }
+        }
+        batch.Flush();
+        clips.Clear();
     }
 
     private static float Step(float channel) => MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.AwayFromZero) / 255f;
@@ -426,12 +573,12 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         else gl.Disable(EnableCap.ScissorTest);
     }
 
-    /// <summary>OpenGL counts scissor rows from the bottom. A partial frame keeps every clip inside the changed rectangle.</summary>
+    /// <summary>OpenGL counts scissor rows from the bottom (from the top in a top-down copy). A partial frame keeps every clip inside the changed rectangle.</summary>
     private void Scissor(PixelRect r, int height)
     {
         if (partial) r = r.Intersect(damage);
         gl.Enable(EnableCap.ScissorTest);
-        gl.Scissor(r.X, height - (r.Y + r.Height), (uint)Math.Max(0, r.Width), (uint)Math.Max(0, r.Height));
+        gl.Scissor(r.X, topDown ? r.Y : height - (r.Y + r.Height), (uint)Math.Max(0, r.Width), (uint)Math.Max(0, r.Height));
     }
 
     public void Dispose()
@@ -440,6 +587,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         disposed = true;
         if (!attached) return;
         DeleteTarget();
+        DeleteStill();
         batch.Dispose();
         fonts.Dispose();
         textures.Dispose();

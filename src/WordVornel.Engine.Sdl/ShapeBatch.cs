@@ -26,6 +26,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private uint whiteTexture;
     private uint texture;
     private System.Numerics.Vector2 screenSize;
+    private float flipY = 1;
 
     public ShapeBatch(GL gl) => this.gl = gl;
 
@@ -88,6 +89,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
         target.Id = program;
         target.ScreenSizeLocation = gl.GetUniformLocation(program, "screenSize");
+        target.FlipLocation = gl.GetUniformLocation(program, "flipY");
         gl.UseProgram(program);
         gl.Uniform1(gl.GetUniformLocation(program, "texture0"), 0);
         return null;
@@ -124,9 +126,12 @@ internal sealed unsafe class ShapeBatch : IDisposable
         gl.EnableVertexAttribArray(index);
     }
 
-    public void Begin(int width, int height)
+    /// <param name="topDown">Rows go top to bottom in the target, as in the window's own buffer
+    /// (an offscreen copy of the window's picture made to match it pixel for pixel).</param>
+    public void Begin(int width, int height, bool topDown = false)
     {
         screenSize = new System.Numerics.Vector2(Math.Max(1, width), Math.Max(1, height));
+        flipY = topDown ? -1 : 1;
         texture = whiteTexture;
         DrawCalls = 0;
         count = 0;
@@ -239,6 +244,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
             gl.Uniform2(program.ScreenSizeLocation, screenSize.X, screenSize.Y);
             program.ScreenSize = screenSize;
         }
+        if (program.Flip != flipY)
+        {
+            gl.Uniform1(program.FlipLocation, flipY);
+            program.Flip = flipY;
+        }
         gl.DrawArrays(PrimitiveType.Triangles, first, (uint)n);
         DrawCalls++;
     }
@@ -263,5 +273,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         public int ScreenSizeLocation;
         /// <summary>The screen size the program's uniform holds (uniforms belong to a program).</summary>
         public System.Numerics.Vector2 ScreenSize = new(-1);
+        public int FlipLocation;
+        public float Flip;
     }
 }

@@ -20,6 +20,8 @@ internal static class ShapeShaderSource
         layout(location = 4) in vec4 inColor;
         layout(location = 5) in float inMode;
         uniform vec2 screenSize;
+        // -1 paints rows top to bottom (into a buffer laid out as the window's own), else 1.
+        uniform float flipY;
         out vec2 local;
         out vec4 params;
         out vec4 extra;
@@ -32,7 +34,7 @@ internal static class ShapeShaderSource
             extra = inExtra;
             color = inColor;
             mode = int(inMode + 0.5);
-            gl_Position = vec4(inPosition.x / screenSize.x * 2.0 - 1.0, 1.0 - inPosition.y / screenSize.y * 2.0, 0.0, 1.0);
+            gl_Position = vec4(inPosition.x / screenSize.x * 2.0 - 1.0, flipY * (1.0 - inPosition.y / screenSize.y * 2.0), 0.0, 1.0);
         }
         """;
 

@@ -127,6 +127,106 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>A board of tiles and a word, then a veil of the given opacity and a card of the given size over it.</summary>
+    private static DrawList Veiled(float veil, Vector2 card, Vector2 tileShift = default)
+    {
+        var list = new DrawList { Background = new Color(0.1f, 0.1f, 0.15f), FontPaths = [TestWindow.BoldFont] };
+        ref var panel = ref list.Add();
+        panel.Kind = DrawKind.Shape;
+        panel.Shape = ShapeKind.VerticalGradient;
+        panel.Center = new Vector2(200, 150);
+        panel.Size = new Vector2(380, 280);
+        panel.Radius = 24;
+        panel.Color = new Color(0.2f, 0.4f, 0.6f);
+        panel.Color2 = new Color(0.1f, 0.1f, 0.3f);
+        panel.Fill = 1;
+        for (var i = 0; i < 12; i++)
+        {
+            ref var tile = ref list.Add();
+            tile.Kind = DrawKind.Shape;
+            tile.Shape = i % 3 == 0 ? ShapeKind.Ellipse : ShapeKind.RoundedRect;
+            tile.Center = new Vector2(50 + 60 * (i % 6), 80 + 90 * (i / 6)) + (i == 7 ? tileShift : default);
+            tile.Size = new Vector2(44, 44);
+            tile.Radius = 8;
+            tile.Color = new Color(0.9f, 0.5f + 0.04f * i, 0.2f, 0.9f);
+            tile.Fill = 1;
+        }
+        ref var word = ref list.Add();
+        word.Kind = DrawKind.Text;
+        word.Text = "Vornel";
+        word.Position = new Vector2(60, 230);
+        word.FontSize = 40;
+        word.Color = Color.White;
+        if (veil > 0)
+        {
+            ref var dim = ref list.Add();
+            dim.Kind = DrawKind.Shape;
+            dim.Shape = ShapeKind.Rect;
+            dim.Center = new Vector2(200, 150);
+            dim.Size = new Vector2(40000, 40000);
+            dim.Color = new Color(0, 0, 0, veil);
+            dim.Fill = 1;
+        }
+        if (card.X > 0)
+        {
+            ref var c = ref list.Add();
+            c.Kind = DrawKind.Shape;
+            c.Shape = ShapeKind.RoundedRect;
+            c.Center = new Vector2(200, 150);
+            c.Size = card;
+            c.Radius = 20;
+            c.Color = new Color(0.95f, 0.93f, 0.88f);
+            c.Fill = 1;
+            ref var title = ref list.Add();
+            title.Kind = DrawKind.Text;
+            title.Text = "Level done";
+            title.Position = new Vector2(200 - card.X * 0.4f, 150 - card.Y * 0.3f);
+            title.FontSize = 24 * card.X / 300;
+            title.Color = new Color(0.3f, 0.2f, 0.1f);
+        }
+        return list;
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_veil_fading_and_a_card_growing_over_a_still_scene_copy_its_kept_picture_and_show_what_painting_whole_shows(bool offscreen)
+    {
+        TestWindow.SkipWithoutDisplay();
+        var log = new Logger { WriteToConsole = false };
+        using var window = TestWindow.Open(log, W, H);
+        window.Input.Poll();
+        var renderer = window.Renderer;
+        renderer.PreferOffscreen = offscreen;
+        renderer.Render(Veiled(0, default));
+        Skip.If(!offscreen && !renderer.PaintsDirectly, "this driver does not keep the back buffer across a swap");
+        var frames = new List<(string What, DrawList List, bool Kept)>();
+        // The veil comes (one frame), changes again (the second: the scene under it is kept), fades on.
+        foreach (var a in new[] { 0.1f, 0.2f, 0.3f, 0.4f, 0.5f })
+            frames.Add(($"veil at {a}", Veiled(a, default), a >= 0.2f));
+        foreach (var size in new[] { 100f, 180f, 260f, 300f })
+            frames.Add(($"card {size} wide", Veiled(0.5f, new Vector2(size, size * 0.7f)), true));
+        // A tile under the veil moves: the kept picture is out of date and must not be shown.
+        frames.Add(("a tile under the veil moved", Veiled(0.5f, new Vector2(300, 210), new Vector2(9, 5)), false));
+        frames.Add(("the veil and card gone", Veiled(0, default, new Vector2(9, 5)), false));
+        foreach (var (what, list, kept) in frames)
+        {
+            var keptBefore = renderer.StillFrames;
+            renderer.Render(list);
+            Assert.True(kept == renderer.StillFrames > keptBefore, $"{what}: the kept picture was {(kept ? "not " : "")}copied");
+            var shown = renderer.ReadShownPicture() ?? throw new Xunit.Sdk.XunitException("nothing shown: " + string.Join("\n", log.Lines));
+            var whole = Path.Combine(TestWindow.NewFolder("still"), "whole.png");
+            Assert.True(renderer.SaveScreenshot(whole));
+            var image = TestWindow.ReadPng(whole);
+            var differing = 0;
+            for (var i = 0; i < shown.Length; i += 4)
+                if (shown[i] != image.Data[i] || shown[i + 1] != image.Data[i + 1] || shown[i + 2] != image.Data[i + 2]) differing++;
+            output.WriteLine($"{what}: {renderer.StillCommands} commands kept, {differing} pixels differ from a whole repaint");
+            Assert.True(differing == 0, $"{what}: {differing} pixels differ from a whole repaint");
+        }
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void The_damaged_rectangle_holds_each_changed_command_before_and_after()
     {
