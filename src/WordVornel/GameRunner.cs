@@ -145,7 +145,8 @@ public static class GameRunner
             loop.FrameDone = (Action)stats.AfterFrame + loop.FrameDone;
             if (host.Renderer is GlRenderer gl)
                 stats.RendererFigures = () => $"{gl.PartialFrames} of {gl.PaintedFrames} painted frames repainted only what changed, "
-                    + $"{gl.PaintedPixels / (double)Math.Max(1, gl.PaintedFrames) / Math.Max(1, gl.Width * gl.Height):P0} of the window per painted frame";
+                    + $"{gl.PaintedPixels / (double)Math.Max(1, gl.PaintedFrames) / Math.Max(1, gl.Width * gl.Height):P0} of the window per painted frame, "
+                    + $"{gl.StillFrames} copied a kept picture of their unchanged first commands";
         }
         loop.Run(() =>
         {
