@@ -20,7 +20,7 @@ public class ScreenFrameBenchmark
     [Params("Home", "Level")]
     public string Screen { get; set; } = "Home";
 
-    private static string AssetsFolder()
+    internal static string AssetsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "WordVornel.slnx"))) return Path.Combine(dir.FullName, "assets");
