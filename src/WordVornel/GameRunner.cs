@@ -62,6 +62,8 @@ public static class GameRunner
         });
         // While the window opens, workers read and parse the catalogue the boot loads.
         CataloguePrefetch.Begin(host);
+        // And others read the fonts and make their common glyphs, so the first frame's text is ready.
+        window.PrepareFonts(host.Ui.Fonts.Paths);
         try
         {
             window.Open(host.Log);
