@@ -38,6 +38,8 @@ public static class GameRunner
 
     private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
+        // From the start, workers read and parse the catalogue the boot loads: the window opens meanwhile.
+        CataloguePrefetch.Begin(hostOptions.AssetsFolder);
         using var window = new SdlWindow(new SdlWindowOptions
         {
             Width = options.WindowWidth,
@@ -60,9 +62,7 @@ public static class GameRunner
             SdlClipboard.Attach(platform);
             return platform;
         });
-        // While the window opens, workers read and parse the catalogue the boot loads.
-        CataloguePrefetch.Begin(host);
-        // And others read the fonts and make their common glyphs, so the first frame's text is ready.
+        // While the window opens, workers read the fonts and make their common glyphs, so the first frame's text is ready.
         window.PrepareFonts(host.Ui.Fonts.Paths);
         try
         {

@@ -22,12 +22,8 @@ public static class CataloguePrefetch
     /// <summary>What the workers made: the cipher settings they used and the parsed files.</summary>
     private sealed record Prepared(string Key, string Iv, Task<LevelData?> Levels, ChapterData? Chapters);
 
-    /// <summary>Starts the work for the host's assets folder; call it on the main thread with the host current.</summary>
-    public static void Begin(GameHost host)
-    {
-        var root = host.Resources.Root;
-        pending = new Pending(root, Task.Run(() => Prepare(root)));
-    }
+    /// <summary>Starts the work for an assets folder (the one the host is then made with); it needs no host yet.</summary>
+    public static void Begin(string assetsFolder) => pending = new Pending(assetsFolder, Task.Run(() => Prepare(assetsFolder)));
 
     private static Prepared? Prepare(string root)
     {
