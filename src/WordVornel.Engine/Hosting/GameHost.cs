@@ -15,6 +15,7 @@ public class GameHost : IDisposable
     private readonly DrawList shown = new();
     private bool shownOnce;
     private int shownWidth, shownHeight;
+    private List<Action>? afterFirstFrame = new();
 
     public GameHost(HostOptions options, IRenderer renderer, IAudioOut audio, IInput input, Func<GameHost, IPlatform> platform)
     {
@@ -97,6 +98,18 @@ public class GameHost : IDisposable
     /// <summary>Runs an action on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => mainThreadQueue.Enqueue(action);
 
+    /// <summary>
+    /// Runs an action on the main thread once the first frame's picture has gone to the renderer, at
+    /// the end of that step (at once when it already has). Work the first picture does not need
+    /// (sounds to make, a dictionary to read on a worker) starts here, so it does not compete with
+    /// the way to the first frame for the processor and the collector.
+    /// </summary>
+    public void AfterFirstFrame(Action action)
+    {
+        if (afterFirstFrame == null) action();
+        else afterFirstFrame.Add(action);
+    }
+
     /// <summary>Asks the loop to stop after this frame; components hear OnApplicationQuit.</summary>
     public void Quit()
     {
@@ -147,6 +160,7 @@ public class GameHost : IDisposable
             try { Renderer.Render(DrawList); }
             catch (Exception ex) { Log.Error($"drawing failed: {ex}"); }
         }
+        if (afterFirstFrame != null && DrawnFrames > 0) RunAfterFirstFrame();
         try { Audio.Update(); }
         catch (Exception ex) { Log.Error($"audio failed: {ex}"); }
         Routines.ResumeEndOfFrame();
@@ -154,6 +168,17 @@ public class GameHost : IDisposable
         Scenes.ProcessLoads();
         Lifecycle.ProcessDestroys();
         Stillness = JudgeStillness(changed);
+    }
+
+    private void RunAfterFirstFrame()
+    {
+        var actions = afterFirstFrame!;
+        afterFirstFrame = null;
+        foreach (var action in actions)
+        {
+            try { action(); }
+            catch (Exception ex) { Log.Error($"work waiting for the first frame failed: {ex}"); }
+        }
     }
 
     private FrameStillness JudgeStillness(bool pictureChanged)
