@@ -57,8 +57,7 @@ public static class CataloguePrefetch
             var plain = transform.TransformFinalBlock(bytes, 0, bytes.Length);
             ReadOnlySpan<byte> text = plain;
             if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-            var r = JsonSerializer.Deserialize(text, type);
-            return r;
+            return JsonSerializer.Deserialize(text, type);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CryptographicException or JsonException
             or InvalidOperationException or ArgumentException)
