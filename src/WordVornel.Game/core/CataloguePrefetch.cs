@@ -30,22 +30,31 @@ public static class CataloguePrefetch
         // The boot reads the settings again and reports what is wrong with them; this read stays quiet.
         var quiet = new Logger { WriteToConsole = false };
         var files = new Resources(root, quiet);
-        var config = PublisherConfig.Load(files, quiet);
-        var key = config.CryptKey ?? "";
-        var iv = config.CryptIV ?? "";
-        var keyBytes = Encoding.UTF8.GetBytes(key);
-        var ivBytes = Encoding.UTF8.GetBytes(iv);
-        if (keyBytes.Length != AESEncryptTool.KeyLength || ivBytes.Length != AESEncryptTool.IvLength) return null;
         var levelsFile = files.Resolve(Vornel_Global.LEVELS_PATH);
         var chaptersFile = files.Resolve(Vornel_Global.CHAPTERS_PATH);
         if (levelsFile == null || chaptersFile == null) return null;
+        // The settings are read while each file is read and its decipherer and parser made ready.
+        var settings = Task.Run(() => CipherSettings.Read(files, quiet));
         // The level list is the long one: it gets a worker of its own, the chapters this one.
-        var levels = Task.Run(() => Parse(levelsFile, keyBytes, ivBytes, CatalogueJsonContext.Default.LevelData));
-        var chapters = Parse(chaptersFile, keyBytes, ivBytes, CatalogueJsonContext.Default.ChapterData);
-        return new Prepared(key, iv, levels, chapters);
+        var levels = Task.Run(() => Parse(levelsFile, settings, () => CatalogueJsonContext.Default.LevelData));
+        var chapters = Parse(chaptersFile, settings, () => CatalogueJsonContext.Default.ChapterData);
+        return settings.Result is { } s ? new Prepared(s.Key, s.Iv, levels, chapters) : null;
     }
 
-    private static T? Parse<T>(string file, byte[] key, byte[] iv, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type) where T : class
+    private sealed record CipherSettings(string Key, string Iv, byte[] KeyBytes, byte[] IvBytes)
+    {
+        public static CipherSettings? Read(Resources files, Logger quiet)
+        {
+            var config = PublisherConfig.Load(files, quiet);
+            var key = config.CryptKey ?? "";
+            var iv = config.CryptIV ?? "";
+            var keyBytes = Encoding.UTF8.GetBytes(key);
+            var ivBytes = Encoding.UTF8.GetBytes(iv);
+            return keyBytes.Length == AESEncryptTool.KeyLength && ivBytes.Length == AESEncryptTool.IvLength ? new(key, iv, keyBytes, ivBytes) : null;
+        }
+    }
+
+    private static T? Parse<T>(string file, Task<CipherSettings?> settings, Func<System.Text.Json.Serialization.Metadata.JsonTypeInfo<T>> typeInfo) where T : class
     {
         try
         {
@@ -53,7 +62,9 @@ public static class CataloguePrefetch
             using var aes = Aes.Create();
             aes.Mode = CipherMode.CBC;
             aes.Padding = PaddingMode.PKCS7;
-            using var transform = aes.CreateDecryptor(key, iv);
+            var type = typeInfo();
+            if (settings.GetAwaiter().GetResult() is not { } cipher) return null;
+            using var transform = aes.CreateDecryptor(cipher.KeyBytes, cipher.IvBytes);
             var plain = transform.TransformFinalBlock(bytes, 0, bytes.Length);
             ReadOnlySpan<byte> text = plain;
             if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
