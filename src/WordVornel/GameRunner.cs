@@ -38,6 +38,8 @@ public static class GameRunner
 
     private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
+        // No collection pauses the way to the first frame (released once it is up, below).
+        var collectionsHeld = StartupCollections.Hold();
         // From the start, workers read and parse the catalogue the boot loads: the window opens meanwhile.
         CataloguePrefetch.Begin(hostOptions.AssetsFolder);
         using var window = new SdlWindow(new SdlWindowOptions
@@ -64,6 +66,14 @@ public static class GameRunner
         });
         // While the window opens, workers read the fonts and make their common glyphs, so the first frame's text is ready.
         window.PrepareFonts(host.Ui.Fonts.Paths);
+        // And the game installs itself and builds its first scene on another: the window system
+        // keeps this thread waiting meanwhile, and neither needs the other before the first frame
+        // (the scene draws nothing yet, and the frames that lay it out run here once both are done).
+        var installing = Task.Run(() =>
+        {
+            host.MakeCurrent();
+            return setup.TryInstall(host, error);
+        });
         try
         {
             window.Open(host.Log);
@@ -72,8 +82,12 @@ public static class GameRunner
         {
             // The log writes to standard error too, so this is the one line the player sees.
             host.Log.Error(ex.Message);
+            installing.Wait();
+            if (collectionsHeld) StartupCollections.Release();
             return Failed;
         }
+        var installed = installing.GetAwaiter().GetResult();
+        host.MakeCurrent();
         using var signals = QuitSignals.Listen(host);
         var loop = new WindowLoop(host)
         {
@@ -86,15 +100,17 @@ public static class GameRunner
         };
         // The sound device opens once the first frame is up: finding it (ALSA asks every card)
         // took 30-40 ms of the way to the first frame, and the loading screen plays nothing.
+        // Collections come again from then on.
         var audioOpen = false;
         loop.FrameDone += () =>
         {
             if (audioOpen) return;
             audioOpen = true;
+            if (collectionsHeld) StartupCollections.Release();
             audio.Open(host.Log, window.SdlLog);
         };
         host.Overlay = new FrameCounter(host).Draw;
-        var result = RunLoop(host, loop, setup, options, error, output);
+        var result = RunLoop(host, loop, () => installed, options, error, output);
         // The audio goes first: it shares the window's route for the library's messages.
         audio.Dispose();
         return result;
@@ -114,7 +130,7 @@ public static class GameRunner
             // An autoplay soak runs as fast as the machine allows; its times are game time anyway.
             PaceToRealTime = options.Frames == null && options.Autoplay == null && options.RandomInput == null,
         };
-        return RunLoop(host, loop, setup, options, error, output);
+        return RunLoop(host, loop, () => setup.TryInstall(host, error), options, error, output);
     }
 
     private static DesktopPlatform HeadlessPlatform(RunOptions options, HostOptions hostOptions, Logger log)
@@ -129,10 +145,11 @@ public static class GameRunner
     /// <summary>Under autoplay the pointer is the scripted finger's; everything else stays the backend's.</summary>
     private static IInput WithAutoplay(IInput input, RunOptions options) => options.Autoplay != null ? new AutoplayInput(input) : input;
 
-    private static int RunLoop(GameHost host, WindowLoop loop, GameSetup setup, RunOptions options, TextWriter error, TextWriter output)
+    /// <param name="install">Puts the game on the host (or says how that went); false ends the run before its first frame.</param>
+    private static int RunLoop(GameHost host, WindowLoop loop, Func<bool> install, RunOptions options, TextWriter error, TextWriter output)
     {
         var screenshot = options.Screenshot;
-        if (!setup.TryInstall(host, error)) return Failed;
+        if (!install()) return Failed;
         AutoplayDriver? autoplay = null;
         if (options.Autoplay is { } levels && host.Input.Backend is AutoplayInput finger)
             autoplay = AutoplayDriver.Begin(host, levels, finger.Script, output.WriteLine, quitWhenDone: true);

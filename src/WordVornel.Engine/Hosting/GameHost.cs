@@ -43,6 +43,13 @@ public class GameHost : IDisposable
         Keys = new KeyUse(this);
     }
 
+    /// <summary>
+    /// Makes this the host of the calling thread (<see cref="Current"/>), for work on it that runs
+    /// on another thread than the one that made it, one thread at a time: the game installing
+    /// itself while the window opens, then the frames.
+    /// </summary>
+    public void MakeCurrent() => current = this;
+
     /// <summary>The host of the running game (per thread, so tests can run hosts side by side).</summary>
     public static GameHost? Current
     {
