@@ -11,8 +11,12 @@ namespace WordVornel;
 /// </summary>
 internal static class StartupCollections
 {
-    /// <summary>What start-up may allocate before a collection comes anyway (it allocates under 40 MiB).</summary>
-    public const long Budget = 128L << 20;
+    /// <summary>
+    /// What start-up may allocate before a collection comes anyway: it allocates under 40 MiB. What
+    /// is left of it when the first frame is up is what the game allocates before its first
+    /// collection, so it stays small: a larger one only let the heap grow before that collection.
+    /// </summary>
+    public const long Budget = 56L << 20;
 
     /// <summary>Holds collections off; false when the runtime would not (nothing changes then).</summary>
     public static bool Hold()

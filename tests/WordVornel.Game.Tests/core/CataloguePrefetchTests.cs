@@ -18,7 +18,10 @@ public sealed class CataloguePrefetchTests : IDisposable
     public void A_prefetched_catalogue_boots_as_a_direct_load_does_and_is_taken_once()
     {
         host.WriteCatalogue(TestCatalogue.Levels(40), TestCatalogue.Chapters(12, 18, 18));
-        CataloguePrefetch.Begin(host.Host.Resources.Root);
+        // Begun, as the game begins it, before any host is current: the workers read the cipher settings themselves.
+        var begin = new Thread(() => CataloguePrefetch.Begin(host.Host.Resources.Root));
+        begin.Start();
+        begin.Join();
         WaitForWorkers();
         // The files change after the workers read them: the boot takes what they read.
         host.WriteCatalogue(TestCatalogue.Levels(12), TestCatalogue.Chapters(12));
