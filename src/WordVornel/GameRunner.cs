@@ -58,35 +58,37 @@ public static class GameRunner
         });
         using var audio = new SdlAudio();
         var input = WithAutoplay(window.Input, options);
-        using var host = new GameHost(hostOptions, window.Renderer, audio, input, h =>
+        // The window writes to the game's log from the start; the host takes that log over.
+        var log = GameHost.OpenLog(hostOptions);
+        // The host is made, and the game installs itself and builds its first scene, on a worker:
+        // the window system keeps this thread waiting meanwhile, and neither needs the other before
+        // the first frame (the scene draws nothing yet, and the frames that lay it out run here once
+        // both are done). Meanwhile other workers read the fonts and make their common glyphs.
+        var starting = Task.Run(() =>
         {
-            var platform = new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version) { NetworkOverride = options.Offline ? false : null };
-            SdlClipboard.Attach(platform);
-            return platform;
-        });
-        // While the window opens, workers read the fonts and make their common glyphs, so the first frame's text is ready.
-        window.PrepareFonts(host.Ui.Fonts.Paths);
-        // And the game installs itself and builds its first scene on another: the window system
-        // keeps this thread waiting meanwhile, and neither needs the other before the first frame
-        // (the scene draws nothing yet, and the frames that lay it out run here once both are done).
-        var installing = Task.Run(() =>
-        {
-            host.MakeCurrent();
-            return setup.TryInstall(host, error);
+            var made = new GameHost(hostOptions, window.Renderer, audio, input, h =>
+            {
+                var platform = new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version) { NetworkOverride = options.Offline ? false : null };
+                SdlClipboard.Attach(platform);
+                return platform;
+            }, log);
+            window.PrepareFonts(made.Ui.Fonts.Paths);
+            return (Host: made, Installed: setup.TryInstall(made, error));
         });
         try
         {
-            window.Open(host.Log);
+            window.Open(log);
         }
         catch (InvalidOperationException ex)
         {
             // The log writes to standard error too, so this is the one line the player sees.
-            host.Log.Error(ex.Message);
-            installing.Wait();
+            log.Error(ex.Message);
+            starting.GetAwaiter().GetResult().Host.Dispose();
             if (collectionsHeld) StartupCollections.Release();
             return Failed;
         }
-        var installed = installing.GetAwaiter().GetResult();
+        var (madeHost, installed) = starting.GetAwaiter().GetResult();
+        using var host = madeHost;
         host.MakeCurrent();
         using var signals = QuitSignals.Listen(host);
         var loop = new WindowLoop(host)

@@ -17,13 +17,15 @@ public class GameHost : IDisposable
     private int shownWidth, shownHeight;
     private List<Action>? afterFirstFrame = new();
 
-    public GameHost(HostOptions options, IRenderer renderer, IAudioOut audio, IInput input, Func<GameHost, IPlatform> platform)
+    /// <param name="log">
+    /// The host's log, already writing to its file (<see cref="OpenLog"/>), for a program that
+    /// needs the log before the host is made; the host owns it from then on. Null: the host opens its own.
+    /// </param>
+    public GameHost(HostOptions options, IRenderer renderer, IAudioOut audio, IInput input, Func<GameHost, IPlatform> platform, Logger? log = null)
     {
         Options = options;
         current = this;
-        Log = new Logger { WriteToConsole = options.LogToConsole };
-        Directory.CreateDirectory(options.DataFolder);
-        Log.OpenFile(Path.Combine(options.DataFolder, options.LogFileName));
+        Log = log ?? OpenLog(options);
         Time = new Clock();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -41,6 +43,15 @@ public class GameHost : IDisposable
         Ui = new UiSystem(this);
         DrawList = new DrawList();
         Keys = new KeyUse(this);
+    }
+
+    /// <summary>The log a host with these options writes: to the console as they say, and to its file in the data folder (made when missing).</summary>
+    public static Logger OpenLog(HostOptions options)
+    {
+        var log = new Logger { WriteToConsole = options.LogToConsole };
+        Directory.CreateDirectory(options.DataFolder);
+        log.OpenFile(Path.Combine(options.DataFolder, options.LogFileName));
+        return log;
     }
 
     /// <summary>
