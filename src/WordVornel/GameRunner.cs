@@ -40,6 +40,8 @@ public static class GameRunner
     {
         // No collection pauses the way to the first frame (released once it is up, below).
         var collectionsHeld = StartupCollections.Hold();
+        // From the start, workers read and parse the catalogue the boot loads: the window opens meanwhile.
+        CataloguePrefetch.Begin(hostOptions.AssetsFolder);
         using var window = new SdlWindow(new SdlWindowOptions
         {
             Width = options.WindowWidth,
