@@ -73,7 +73,9 @@ public static class GameRunner
                 return platform;
             }, log);
             window.PrepareFonts(made.Ui.Fonts.Paths);
-            return (Host: made, Installed: setup.TryInstall(made, error));
+            // A kill or Ctrl+C from here on saves and quits at the end of a frame.
+            var listening = QuitSignals.Listen(made);
+            return (Host: made, Signals: listening, Installed: setup.TryInstall(made, error));
         });
         try
         {
@@ -83,14 +85,16 @@ public static class GameRunner
         {
             // The log writes to standard error too, so this is the one line the player sees.
             log.Error(ex.Message);
-            starting.GetAwaiter().GetResult().Host.Dispose();
+            var (unused, unusedSignals, _) = starting.GetAwaiter().GetResult();
+            unusedSignals.Dispose();
+            unused.Dispose();
             if (collectionsHeld) StartupCollections.Release();
             return Failed;
         }
-        var (madeHost, installed) = starting.GetAwaiter().GetResult();
+        var (madeHost, madeSignals, installed) = starting.GetAwaiter().GetResult();
         using var host = madeHost;
+        using var signals = madeSignals;
         host.MakeCurrent();
-        using var signals = QuitSignals.Listen(host);
         var loop = new WindowLoop(host)
         {
             MaxFrames = options.Frames,
