@@ -42,6 +42,13 @@ public sealed unsafe class SdlWindow : IDisposable
     /// <summary>SDL's log router, for the audio output to share (SDL has one log output per process).</summary>
     public SdlLog? SdlLog => sdlLog;
 
+    /// <summary>
+    /// Starts reading these font files (as the draw list names them) on workers, with the distance
+    /// images of their common glyphs, so the first frame's text does not wait for that: call it
+    /// before <see cref="Open"/>, which then runs while they work.
+    /// </summary>
+    public void PrepareFonts(IEnumerable<string> paths) => FontPrefetch.Begin(paths);
+
     /// <summary>The X11 window id (for tools such as xdotool), or 0 on other window systems.</summary>
     public long X11WindowId => IsOpen ? SDL3.SDL_GetNumberProperty(SDL3.SDL_GetWindowProperties(window), SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0) : 0;
 
@@ -414,5 +421,7 @@ public sealed unsafe class SdlWindow : IDisposable
         videoStarted = false;
         sdlLog?.Dispose();
         sdlLog = null;
+        // Fonts read ahead for this window and never drawn are not kept for another.
+        FontPrefetch.Clear();
     }
 }

@@ -7,6 +7,9 @@ namespace WordVornel.Engine.SdlBackend;
 /// flush (a flush comes when the texture changes, a clip changes or the buffer fills), and each run
 /// of primitives of one <see cref="ShapeMode"/> is drawn, in order, with that mode's specialised
 /// program, so a pixel pays only for the distance it needs (see <see cref="ShapeShaderSource"/>).
+/// Every program is made on first use: the general one, which draws any mode, only serves a batch
+/// told not to specialise or a mode whose own program did not build, so most runs never make it
+/// (a software rasteriser takes longer to compile it than to draw the first frame's shapes).
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
@@ -21,7 +24,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private uint vbo;
     private const int ModeCount = ShapeShaderSource.BlendedFill + 1;
     private uint vertexShader;
-    private readonly Program general = new();
+    private Program? general;
+    private bool generalFailed;
     private readonly Program[] specialised = new Program[ModeCount];
     private uint whiteTexture;
     private uint texture;
@@ -35,16 +39,16 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Draw each mode with its own program (the default); false draws everything with the general one.</summary>
     public bool Specialised { get; set; } = true;
+    /// <summary>Whether the general program has been made (it is made when first needed).</summary>
+    internal bool GeneralMade => general != null;
     /// <summary>The texture shapes without one sample: a single white texel.</summary>
     public uint WhiteTexture => whiteTexture;
 
-    /// <summary>Compiles the general program and makes the buffer. Returns what went wrong, or null.</summary>
+    /// <summary>Compiles the shared vertex shader and makes the buffer. Returns what went wrong, or null.</summary>
     public string? Load()
     {
         vertexShader = Compile(ShaderType.VertexShader, ShapeShaderSource.Vertex, out var vsError);
         if (vertexShader == 0) return "the drawing shader did not compile: " + vsError;
-        var error = Link(general, ShapeShaderSource.Fragment);
-        if (error != null) return error;
 
         vao = gl.GenVertexArray();
         gl.BindVertexArray(vao);
@@ -95,16 +99,36 @@ internal sealed unsafe class ShapeBatch : IDisposable
         return null;
     }
 
-    /// <summary>The program that draws a mode: its own, made on first use, or the general one.</summary>
-    private Program ProgramFor(int mode)
+    /// <summary>The program that draws a mode: its own, made on first use, or the general one (null when that did not build either).</summary>
+    private Program? ProgramFor(int mode)
     {
-        if (!Specialised || (uint)mode >= ModeCount) return general;
+        if (!Specialised || (uint)mode >= ModeCount) return General();
         if (specialised[mode] is { } made) return made;
         var program = new Program();
         // Should a specialised program not build, the general one draws that mode from then on.
-        if (Link(program, ShapeShaderSource.FragmentFor(mode)) != null) program = general;
+        if (Link(program, ShapeShaderSource.FragmentFor(mode)) != null)
+        {
+            if (General() is not { } fallback) return null;
+            program = fallback;
+        }
         specialised[mode] = program;
         return program;
+    }
+
+    /// <summary>The general program, made the first time something needs it; null when it does not build.</summary>
+    private Program? General()
+    {
+        if (general != null || generalFailed) return general;
+        var program = new Program();
+        if (Link(program, ShapeShaderSource.Fragment) is { } error)
+        {
+            generalFailed = true;
+            // Said once: from here on the shapes that needed it are not drawn.
+            Log.Error(error + "; shapes that need it are not drawn");
+            return null;
+        }
+        general = program;
+        return general;
     }
 
     private uint Compile(ShaderType type, string source, out string error)
@@ -236,8 +260,10 @@ internal sealed unsafe class ShapeBatch : IDisposable
         return mode;
     }
 
-    private void Draw(Program program, int first, int n)
+    private void Draw(Program? program, int first, int n)
     {
+        // Neither the mode's own program nor the general one built: the mode is left undrawn.
+        if (program == null) return;
         gl.UseProgram(program.Id);
         if (program.ScreenSize != screenSize)
         {
@@ -263,7 +289,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
         foreach (var program in specialised)
             if (program != null && program != general) gl.DeleteProgram(program.Id);
         Array.Clear(specialised);
-        gl.DeleteProgram(general.Id);
+        if (general != null) gl.DeleteProgram(general.Id);
+        general = null;
         gl.DeleteShader(vertexShader);
     }
 

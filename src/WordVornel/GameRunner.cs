@@ -38,6 +38,10 @@ public static class GameRunner
 
     private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
+        // No collection pauses the way to the first frame (released once it is up, below).
+        var collectionsHeld = StartupCollections.Hold();
+        // From the start, workers read and parse the catalogue the boot loads: the window opens meanwhile.
+        CataloguePrefetch.Begin(hostOptions.AssetsFolder);
         using var window = new SdlWindow(new SdlWindowOptions
         {
             Width = options.WindowWidth,
@@ -54,25 +58,43 @@ public static class GameRunner
         });
         using var audio = new SdlAudio();
         var input = WithAutoplay(window.Input, options);
-        using var host = new GameHost(hostOptions, window.Renderer, audio, input, h =>
+        // The window writes to the game's log from the start; the host takes that log over.
+        var log = GameHost.OpenLog(hostOptions);
+        // The host is made, and the game installs itself and builds its first scene, on a worker:
+        // the window system keeps this thread waiting meanwhile, and neither needs the other before
+        // the first frame (the scene draws nothing yet, and the frames that lay it out run here once
+        // both are done). Meanwhile other workers read the fonts and make their common glyphs.
+        var starting = Task.Run(() =>
         {
-            var platform = new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version) { NetworkOverride = options.Offline ? false : null };
-            SdlClipboard.Attach(platform);
-            return platform;
+            var made = new GameHost(hostOptions, window.Renderer, audio, input, h =>
+            {
+                var platform = new DesktopPlatform(hostOptions.DataFolder, h.Log, hostOptions.AppId, hostOptions.Version) { NetworkOverride = options.Offline ? false : null };
+                SdlClipboard.Attach(platform);
+                return platform;
+            }, log);
+            window.PrepareFonts(made.Ui.Fonts.Paths);
+            // A kill or Ctrl+C from here on saves and quits at the end of a frame.
+            var listening = QuitSignals.Listen(made);
+            return (Host: made, Signals: listening, Installed: setup.TryInstall(made, error));
         });
-        // While the window opens, workers read and parse the catalogue the boot loads.
-        CataloguePrefetch.Begin(host);
         try
         {
-            window.Open(host.Log);
+            window.Open(log);
         }
         catch (InvalidOperationException ex)
         {
             // The log writes to standard error too, so this is the one line the player sees.
-            host.Log.Error(ex.Message);
+            log.Error(ex.Message);
+            var (unused, unusedSignals, _) = starting.GetAwaiter().GetResult();
+            unusedSignals.Dispose();
+            unused.Dispose();
+            if (collectionsHeld) StartupCollections.Release();
             return Failed;
         }
-        using var signals = QuitSignals.Listen(host);
+        var (madeHost, madeSignals, installed) = starting.GetAwaiter().GetResult();
+        using var host = madeHost;
+        using var signals = madeSignals;
+        host.MakeCurrent();
         var loop = new WindowLoop(host)
         {
             MaxFrames = options.Frames,
@@ -84,15 +106,17 @@ public static class GameRunner
         };
         // The sound device opens once the first frame is up: finding it (ALSA asks every card)
         // took 30-40 ms of the way to the first frame, and the loading screen plays nothing.
+        // Collections come again from then on.
         var audioOpen = false;
         loop.FrameDone += () =>
         {
             if (audioOpen) return;
             audioOpen = true;
+            if (collectionsHeld) StartupCollections.Release();
             audio.Open(host.Log, window.SdlLog);
         };
         host.Overlay = new FrameCounter(host).Draw;
-        var result = RunLoop(host, loop, setup, options, error, output);
+        var result = RunLoop(host, loop, () => installed, options, error, output);
         // The audio goes first: it shares the window's route for the library's messages.
         audio.Dispose();
         return result;
@@ -112,7 +136,7 @@ public static class GameRunner
             // An autoplay soak runs as fast as the machine allows; its times are game time anyway.
             PaceToRealTime = options.Frames == null && options.Autoplay == null && options.RandomInput == null,
         };
-        return RunLoop(host, loop, setup, options, error, output);
+        return RunLoop(host, loop, () => setup.TryInstall(host, error), options, error, output);
     }
 
     private static DesktopPlatform HeadlessPlatform(RunOptions options, HostOptions hostOptions, Logger log)
@@ -127,10 +151,11 @@ public static class GameRunner
     /// <summary>Under autoplay the pointer is the scripted finger's; everything else stays the backend's.</summary>
     private static IInput WithAutoplay(IInput input, RunOptions options) => options.Autoplay != null ? new AutoplayInput(input) : input;
 
-    private static int RunLoop(GameHost host, WindowLoop loop, GameSetup setup, RunOptions options, TextWriter error, TextWriter output)
+    /// <param name="install">Puts the game on the host (or says how that went); false ends the run before its first frame.</param>
+    private static int RunLoop(GameHost host, WindowLoop loop, Func<bool> install, RunOptions options, TextWriter error, TextWriter output)
     {
         var screenshot = options.Screenshot;
-        if (!setup.TryInstall(host, error)) return Failed;
+        if (!install()) return Failed;
         AutoplayDriver? autoplay = null;
         if (options.Autoplay is { } levels && host.Input.Backend is AutoplayInput finger)
             autoplay = AutoplayDriver.Begin(host, levels, finger.Script, output.WriteLine, quitWhenDone: true);

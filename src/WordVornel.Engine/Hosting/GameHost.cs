@@ -15,14 +15,17 @@ public class GameHost : IDisposable
     private readonly DrawList shown = new();
     private bool shownOnce;
     private int shownWidth, shownHeight;
+    private List<Action>? afterFirstFrame = new();
 
-    public GameHost(HostOptions options, IRenderer renderer, IAudioOut audio, IInput input, Func<GameHost, IPlatform> platform)
+    /// <param name="log">
+    /// The host's log, already writing to its file (<see cref="OpenLog"/>), for a program that
+    /// needs the log before the host is made; the host owns it from then on. Null: the host opens its own.
+    /// </param>
+    public GameHost(HostOptions options, IRenderer renderer, IAudioOut audio, IInput input, Func<GameHost, IPlatform> platform, Logger? log = null)
     {
         Options = options;
         current = this;
-        Log = new Logger { WriteToConsole = options.LogToConsole };
-        Directory.CreateDirectory(options.DataFolder);
-        Log.OpenFile(Path.Combine(options.DataFolder, options.LogFileName));
+        Log = log ?? OpenLog(options);
         Time = new Clock();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -41,6 +44,22 @@ public class GameHost : IDisposable
         DrawList = new DrawList();
         Keys = new KeyUse(this);
     }
+
+    /// <summary>The log a host with these options writes: to the console as they say, and to its file in the data folder (made when missing).</summary>
+    public static Logger OpenLog(HostOptions options)
+    {
+        var log = new Logger { WriteToConsole = options.LogToConsole };
+        Directory.CreateDirectory(options.DataFolder);
+        log.OpenFile(Path.Combine(options.DataFolder, options.LogFileName));
+        return log;
+    }
+
+    /// <summary>
+    /// Makes this the host of the calling thread (<see cref="Current"/>), for work on it that runs
+    /// on another thread than the one that made it, one thread at a time: the game installing
+    /// itself while the window opens, then the frames.
+    /// </summary>
+    public void MakeCurrent() => current = this;
 
     /// <summary>The host of the running game (per thread, so tests can run hosts side by side).</summary>
     public static GameHost? Current
@@ -97,6 +116,18 @@ public class GameHost : IDisposable
     /// <summary>Runs an action on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => mainThreadQueue.Enqueue(action);
 
+    /// <summary>
+    /// Runs an action on the main thread once the first frame's picture has gone to the renderer, at
+    /// the end of that step (at once when it already has). Work the first picture does not need
+    /// (sounds to make, a dictionary to read on a worker) starts here, so it does not compete with
+    /// the way to the first frame for the processor and the collector.
+    /// </summary>
+    public void AfterFirstFrame(Action action)
+    {
+        if (afterFirstFrame == null) action();
+        else afterFirstFrame.Add(action);
+    }
+
     /// <summary>Asks the loop to stop after this frame; components hear OnApplicationQuit.</summary>
     public void Quit()
     {
@@ -147,6 +178,7 @@ public class GameHost : IDisposable
             try { Renderer.Render(DrawList); }
             catch (Exception ex) { Log.Error($"drawing failed: {ex}"); }
         }
+        if (afterFirstFrame != null && DrawnFrames > 0) RunAfterFirstFrame();
         try { Audio.Update(); }
         catch (Exception ex) { Log.Error($"audio failed: {ex}"); }
         Routines.ResumeEndOfFrame();
@@ -154,6 +186,17 @@ public class GameHost : IDisposable
         Scenes.ProcessLoads();
         Lifecycle.ProcessDestroys();
         Stillness = JudgeStillness(changed);
+    }
+
+    private void RunAfterFirstFrame()
+    {
+        var actions = afterFirstFrame!;
+        afterFirstFrame = null;
+        foreach (var action in actions)
+        {
+            try { action(); }
+            catch (Exception ex) { Log.Error($"work waiting for the first frame failed: {ex}"); }
+        }
     }
 
     private FrameStillness JudgeStillness(bool pictureChanged)

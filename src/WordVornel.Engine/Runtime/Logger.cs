@@ -40,15 +40,22 @@ public sealed class Logger : IDisposable
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <remarks>
+    /// Safe from two threads at once (the window's library reports on one while the game installs
+    /// itself on another): the lines keep one order in the file and in <see cref="Lines"/>.
+    /// </remarks>
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        lines.Enqueue(line);
-        if (lines.Count > KeptLines) lines.Dequeue();
-        var stamped = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {text}";
-        if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine(stamped);
-        try { file?.WriteLine(stamped); }
-        catch (IOException) { file = null; }
+        lock (lines)
+        {
+            lines.Enqueue(line);
+            if (lines.Count > KeptLines) lines.Dequeue();
+            var stamped = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {text}";
+            if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine(stamped);
+            try { file?.WriteLine(stamped); }
+            catch (IOException) { file = null; }
+        }
         LineWritten?.Invoke(line);
     }
 

@@ -1,39 +1,60 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using WordVornel.Engine;
 
 namespace WordVornel.Game;
 
 /// <summary>
-/// Reads, deciphers and parses the catalogue on a worker while the window opens, so the boot's
-/// load takes the parsed files instead of doing that work before the first frame. Only a file
-/// that went through whole is handed over, and only to a load from the same assets folder with
-/// the same cipher settings; anything else (a missing or damaged file, other settings) is left
-/// to the boot's own load, which reports it as it always does.
+/// Reads, deciphers and parses the catalogue on workers while the window opens, so the boot's
+/// load takes the parsed files instead of doing that work before the first frame. The workers
+/// read the cipher settings themselves, so the main thread only starts them. Only a file that
+/// went through whole is handed over, and only to a load from the same assets folder with the same
+/// cipher settings; anything else (a missing or damaged file, other settings) is left to the
+/// boot's own load, which reports it as it always does.
 /// </summary>
 public static class CataloguePrefetch
 {
     private static Pending? pending;
 
-    private sealed record Pending(string Root, string Key, string Iv, Task<LevelData?> Levels, Task<ChapterData?> Chapters);
+    private sealed record Pending(string Root, Task<Prepared?> Work);
 
-    /// <summary>Starts the work for the host's assets folder; call it on the main thread with the host current.</summary>
-    public static void Begin(WordVornel.Engine.GameHost host)
+    /// <summary>What the workers made: the cipher settings they used and the parsed files.</summary>
+    private sealed record Prepared(string Key, string Iv, Task<LevelData?> Levels, ChapterData? Chapters);
+
+    /// <summary>Starts the work for an assets folder (the one the host is then made with); it needs no host yet.</summary>
+    public static void Begin(string assetsFolder) => pending = new Pending(assetsFolder, Task.Run(() => Prepare(assetsFolder)));
+
+    private static Prepared? Prepare(string root)
     {
-        var key = AEDEncryptPassword.CryptKey;
-        var iv = AEDEncryptPassword.CryptIV;
-        var keyBytes = Encoding.UTF8.GetBytes(key);
-        var ivBytes = Encoding.UTF8.GetBytes(iv);
-        if (keyBytes.Length != AESEncryptTool.KeyLength || ivBytes.Length != AESEncryptTool.IvLength) return;
-        var levelsFile = host.Resources.Resolve(Vornel_Global.LEVELS_PATH);
-        var chaptersFile = host.Resources.Resolve(Vornel_Global.CHAPTERS_PATH);
-        if (levelsFile == null || chaptersFile == null) return;
-        pending = new Pending(host.Resources.Root, key, iv,
-            Task.Run(() => Parse(levelsFile, keyBytes, ivBytes, CatalogueJsonContext.Default.LevelData)),
-            Task.Run(() => Parse(chaptersFile, keyBytes, ivBytes, CatalogueJsonContext.Default.ChapterData)));
+        // The boot reads the settings again and reports what is wrong with them; this read stays quiet.
+        var quiet = new Logger { WriteToConsole = false };
+        var files = new Resources(root, quiet);
+        var levelsFile = files.Resolve(Vornel_Global.LEVELS_PATH);
+        var chaptersFile = files.Resolve(Vornel_Global.CHAPTERS_PATH);
+        if (levelsFile == null || chaptersFile == null) return null;
+        // The settings are read while each file is read and its decipherer and parser made ready.
+        var settings = Task.Run(() => CipherSettings.Read(files, quiet));
+        // The level list is the long one: it gets a worker of its own, the chapters this one.
+        var levels = Task.Run(() => Parse(levelsFile, settings, () => CatalogueJsonContext.Default.LevelData));
+        var chapters = Parse(chaptersFile, settings, () => CatalogueJsonContext.Default.ChapterData);
+        return settings.Result is { } s ? new Prepared(s.Key, s.Iv, levels, chapters) : null;
     }
 
-    private static T? Parse<T>(string file, byte[] key, byte[] iv, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type) where T : class
+    private sealed record CipherSettings(string Key, string Iv, byte[] KeyBytes, byte[] IvBytes)
+    {
+        public static CipherSettings? Read(Resources files, Logger quiet)
+        {
+            var config = PublisherConfig.Load(files, quiet);
+            var key = config.CryptKey ?? "";
+            var iv = config.CryptIV ?? "";
+            var keyBytes = Encoding.UTF8.GetBytes(key);
+            var ivBytes = Encoding.UTF8.GetBytes(iv);
+            return keyBytes.Length == AESEncryptTool.KeyLength && ivBytes.Length == AESEncryptTool.IvLength ? new(key, iv, keyBytes, ivBytes) : null;
+        }
+    }
+
+    private static T? Parse<T>(string file, Task<CipherSettings?> settings, Func<System.Text.Json.Serialization.Metadata.JsonTypeInfo<T>> typeInfo) where T : class
     {
         try
         {
@@ -41,7 +62,9 @@ public static class CataloguePrefetch
             using var aes = Aes.Create();
             aes.Mode = CipherMode.CBC;
             aes.Padding = PaddingMode.PKCS7;
-            using var transform = aes.CreateDecryptor(key, iv);
+            var type = typeInfo();
+            if (settings.GetAwaiter().GetResult() is not { } cipher) return null;
+            using var transform = aes.CreateDecryptor(cipher.KeyBytes, cipher.IvBytes);
             var plain = transform.TransformFinalBlock(bytes, 0, bytes.Length);
             ReadOnlySpan<byte> text = plain;
             if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
@@ -54,27 +77,31 @@ public static class CataloguePrefetch
         }
     }
 
-    /// <summary>The parsed file for a load from this folder with these settings, waiting for the worker if it is still at it.</summary>
+    /// <summary>The parsed file for a load from this folder with these settings, waiting for the workers if they are still at it.</summary>
     internal static T? Take<T>(string root, string path) where T : class
     {
         var p = pending;
-        if (p == null || p.Root != root || p.Key != AEDEncryptPassword.CryptKey || p.Iv != AEDEncryptPassword.CryptIV) return null;
+        if (p == null || p.Root != root) return null;
+        var prepared = p.Work.GetAwaiter().GetResult();
+        if (prepared == null || prepared.Key != AEDEncryptPassword.CryptKey || prepared.Iv != AEDEncryptPassword.CryptIV) return null;
         object? data = null;
         if (path == Vornel_Global.LEVELS_PATH && typeof(T) == typeof(LevelData))
         {
-            data = p.Levels.GetAwaiter().GetResult();
-            pending = p with { Levels = Task.FromResult<LevelData?>(null) };
+            data = prepared.Levels.GetAwaiter().GetResult();
+            pending = p with { Work = Task.FromResult<Prepared?>(prepared with { Levels = Task.FromResult<LevelData?>(null) }) };
         }
         else if (path == Vornel_Global.CHAPTERS_PATH && typeof(T) == typeof(ChapterData))
         {
-            data = p.Chapters.GetAwaiter().GetResult();
-            pending = p with { Chapters = Task.FromResult<ChapterData?>(null) };
+            data = prepared.Chapters;
+            pending = p with { Work = Task.FromResult<Prepared?>(prepared with { Chapters = null }) };
         }
         return data as T;
     }
 
     /// <summary>The workers' task, for a test that must know they are done; null when none was started.</summary>
-    internal static Task? Work => pending is { } p ? Task.WhenAll(p.Levels, p.Chapters) : null;
+    internal static Task? Work => pending is { } p
+        ? p.Work.ContinueWith(t => t.Result?.Levels ?? Task.CompletedTask, TaskScheduler.Default).Unwrap()
+        : null;
 
     public static void ResetForTests() => pending = null;
 }

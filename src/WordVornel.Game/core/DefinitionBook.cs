@@ -24,7 +24,8 @@ public sealed class DefinitionBook : Component
         instance = this;
         var host = Host;
         var path = Path.Combine(host.Options.AssetsFolder, WordDefinitions.PATH);
-        Task.Run(() =>
+        // No first frame shows a definition: the dictionary is read once the first frame is up.
+        host.AfterFirstFrame(() => Task.Run(() =>
         {
             try
             {
@@ -39,7 +40,7 @@ public sealed class DefinitionBook : Component
                     host.Log.Error($"the dictionary cannot be read from {WordDefinitions.PATH}: {ex.Message}");
                 });
             }
-        });
+        }));
     }
 
     protected override void OnDestroy()

@@ -12,9 +12,10 @@ public sealed class PublisherConfig
     public const string ResourcePath = "config/publisher.json";
 
     private static PublisherConfig? current;
-    private readonly Dictionary<string, JsonElement> values;
+    // The file's object (undefined when the settings are empty); a key given twice means its last value.
+    private readonly JsonElement values;
 
-    private PublisherConfig(string? root, Dictionary<string, JsonElement> values, string? error)
+    private PublisherConfig(string? root, JsonElement values, string? error)
     {
         Root = root;
         this.values = values;
@@ -29,7 +30,7 @@ public sealed class PublisherConfig
             var host = GameHost.Current;
             var root = host?.Resources.Root;
             if (current == null || current.Root != root)
-                current = host == null ? new PublisherConfig(null, [], "no game host is running") : Load(host.Resources, host.Log);
+                current = host == null ? new PublisherConfig(null, default, "no game host is running") : Load(host.Resources, host.Log);
             return current;
         }
     }
@@ -53,9 +54,13 @@ public sealed class PublisherConfig
 
     /// <summary>A text setting, or null when it is absent or not a text.</summary>
     public string? GetString(string key) =>
-        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        TryGet(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
-    public bool TryGet(string key, out JsonElement value) => values.TryGetValue(key, out value);
+    public bool TryGet(string key, out JsonElement value)
+    {
+        value = default;
+        return values.ValueKind == JsonValueKind.Object && values.TryGetProperty(key, out value);
+    }
 
     public static PublisherConfig Load(Resources resources, Logger log)
     {
@@ -64,9 +69,13 @@ public sealed class PublisherConfig
             return Failed(resources.Root, log, $"{ResourcePath} is missing from {resources.Root}");
         try
         {
-            var parsed = JsonSerializer.Deserialize(bytes, CatalogueJsonContext.Default.DictionaryStringJsonElement);
-            if (parsed == null) return Failed(resources.Root, log, $"{ResourcePath} holds no settings object");
-            return new PublisherConfig(resources.Root, parsed, null);
+            // Read as a document: the game asks it for a few keys, and the first read of a process
+            // needs none of the serializer's machinery (the catalogue workers read this file first).
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Null) return Failed(resources.Root, log, $"{ResourcePath} holds no settings object");
+            if (root.ValueKind != JsonValueKind.Object) return Failed(resources.Root, log, $"{ResourcePath} is not a valid JSON object: its top level is a JSON {root.ValueKind.ToString().ToLowerInvariant()}");
+            return new PublisherConfig(resources.Root, root.Clone(), null);
         }
         catch (JsonException ex)
         {
@@ -78,7 +87,7 @@ public sealed class PublisherConfig
     private static PublisherConfig Failed(string root, Logger log, string error)
     {
         log.Error($"publisher settings unavailable: {error}");
-        return new PublisherConfig(root, [], error);
+        return new PublisherConfig(root, default, error);
     }
 
     public static void ResetForTests() => current = null;

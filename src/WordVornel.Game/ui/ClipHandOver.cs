@@ -17,7 +17,11 @@ public sealed class ClipHandOver : Component
     {
         var handOver = on.AddComponent<ClipHandOver>();
         handOver.master = master;
-        handOver.loading = GameClips.CreateInBackground();
+        // The loading screen plays nothing: the sounds are made once its first frame is up.
+        on.Host.AfterFirstFrame(() =>
+        {
+            if (!handOver.IsDestroyed) handOver.loading ??= GameClips.CreateInBackground();
+        });
         return handOver;
     }
 

@@ -44,6 +44,10 @@ public sealed class AudioBootTests : IDisposable
         sound.PlayButton();
         var handOver = audio.MusicController.GetComponent<ClipHandOver>()!;
         Assert.Empty(ui.Audio.Played);
+        // Nothing is made before the first frame is drawn; its end starts the work.
+        Assert.Null(handOver.loading);
+        ui.Host.Step();
+        Assert.NotNull(handOver.loading);
         await handOver.loading!.WaitAsync(TimeSpan.FromSeconds(30));
         ui.Host.RunFor(0.6); // the frame clock runs on from wherever the await resumed
 

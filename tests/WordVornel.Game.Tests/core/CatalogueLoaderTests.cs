@@ -84,6 +84,8 @@ public sealed class CatalogueLoaderTests : IDisposable
     [InlineData("""{ "CryptKey": "short", "CryptIV": "fedcba9876543210" }""", "CryptKey in config/publisher.json must be 32 bytes of UTF-8, it has 5")]
     [InlineData("""{ "CryptKey": "0123456789abcdef0123456789ABCDEF" }""", "CryptIV in config/publisher.json must be 16 bytes of UTF-8, it has 0")]
     [InlineData("""{ "CryptKey": "0123456789abcdef01234567""", "config/publisher.json is not a valid JSON object")]
+    [InlineData("""[ "0123456789abcdef0123456789ABCDEF", "fedcba9876543210" ]""", "config/publisher.json is not a valid JSON object: its top level is a JSON array")]
+    [InlineData("null", "config/publisher.json holds no settings object")]
     public void Bad_cipher_settings_say_what_is_wrong_without_revealing_the_key(string publisherJson, string expected)
     {
         using var bad = new CoreHost(publisherJson);

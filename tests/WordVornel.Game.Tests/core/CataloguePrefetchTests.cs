@@ -18,7 +18,10 @@ public sealed class CataloguePrefetchTests : IDisposable
     public void A_prefetched_catalogue_boots_as_a_direct_load_does_and_is_taken_once()
     {
         host.WriteCatalogue(TestCatalogue.Levels(40), TestCatalogue.Chapters(12, 18, 18));
-        CataloguePrefetch.Begin(host.Host);
+        // Begun, as the game begins it, before any host is current: the workers read the cipher settings themselves.
+        var begin = new Thread(() => CataloguePrefetch.Begin(host.Host.Resources.Root));
+        begin.Start();
+        begin.Join();
         WaitForWorkers();
         // The files change after the workers read them: the boot takes what they read.
         host.WriteCatalogue(TestCatalogue.Levels(12), TestCatalogue.Chapters(12));
@@ -40,7 +43,7 @@ public sealed class CataloguePrefetchTests : IDisposable
         other.WriteCatalogue(TestCatalogue.Levels(12), TestCatalogue.Chapters(12));
         host.WriteCatalogue(TestCatalogue.Levels(40), TestCatalogue.Chapters(12, 18, 18));
         host.Host.Step();
-        CataloguePrefetch.Begin(host.Host);
+        CataloguePrefetch.Begin(host.Host.Resources.Root);
         WaitForWorkers();
 
         other.Host.Step();
@@ -66,7 +69,7 @@ public sealed class CataloguePrefetchTests : IDisposable
     {
         host.WriteAsset("FileData/chapters.bytes", CoreHost.Encipher(Encoding.UTF8.GetBytes(TestCatalogue.Chapters(12))));
         host.WriteAsset("FileData/levels.bytes", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[]}""")));
-        CataloguePrefetch.Begin(host.Host);
+        CataloguePrefetch.Begin(host.Host.Resources.Root);
 
         host.Boot();
 

@@ -1,0 +1,100 @@
+using System.Numerics;
+using WordVornel.Engine.SdlBackend;
+
+namespace WordVornel.Engine.Sdl.Tests;
+
+/// <summary>
+/// Fonts read ahead while the window opens, with their common glyphs made, paint text exactly as
+/// fonts read when the text first asks for them; each is handed over once, and never when its
+/// file changed after it was read or is not a font.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class FontPrefetchTests
+{
+    private const int W = 320;
+    private const int H = 160;
+
+    private static DrawList Words(string font)
+    {
+        var list = new DrawList { Background = new Color(0.1f, 0.12f, 0.2f), FontPaths = [font] };
+        void Text(string text, float x, float y, float size)
+        {
+            ref var c = ref list.Add();
+            c.Kind = DrawKind.Text;
+            c.Text = text;
+            c.Position = new Vector2(x, y);
+            c.FontSize = size;
+            c.Color = Color.White;
+        }
+        // Common glyphs (made ahead), one that is not (made when drawn) and a space.
+        Text("Word Vornel 42%", 10, 50, 34);
+        Text("LOADING: ß?", 10, 120, 20);
+        return list;
+    }
+
+    private static byte[] Shot(string font, bool readAhead, out Logger log)
+    {
+        log = new Logger { WriteToConsole = false };
+        using var window = new SdlWindow(new SdlWindowOptions
+        {
+            Width = W, Height = H, MinWidth = 100, MinHeight = 100, FitToMonitor = false, VSync = false, FrameCap = 1000,
+        });
+        if (readAhead) window.PrepareFonts([font]);
+        window.Open(log);
+        window.Input.Poll();
+        window.Renderer.Render(Words(font));
+        if (readAhead) Assert.Equal(0, FontPrefetch.PendingCount);
+        var shot = Path.Combine(TestWindow.NewFolder("prefetch"), "text.png");
+        Assert.True(window.Renderer.SaveScreenshot(shot), "no screenshot: " + string.Join("\n", log.Lines));
+        return TestWindow.ReadPng(shot).Data;
+    }
+
+    [SkippableFact]
+    public void Text_in_fonts_read_ahead_paints_the_same_pixels_as_text_in_fonts_read_when_drawn()
+    {
+        TestWindow.SkipWithoutDisplay();
+        var plain = Shot(TestWindow.BoldFont, readAhead: false, out var plainLog);
+        var ahead = Shot(TestWindow.BoldFont, readAhead: true, out var aheadLog);
+
+        Assert.Equal(plain, ahead);
+        Assert.Empty(plainLog.Errors);
+        Assert.Empty(aheadLog.Errors);
+        // The picture has text on it, not only the background.
+        Assert.True(ahead.Where((b, i) => i % 4 == 0 && b > 200).Count() > 200, "no text was painted");
+    }
+
+    [Fact]
+    public void A_font_is_handed_over_once_and_not_when_its_file_changed_or_is_no_font()
+    {
+        var folder = TestWindow.NewFolder("prefetch-files");
+        var font = Path.Combine(folder, "font.ttf");
+        File.Copy(TestWindow.BoldFont, font);
+        var notAFont = Path.Combine(folder, "notes.ttf");
+        File.WriteAllText(notAFont, "these are words, not glyph outlines");
+        try
+        {
+            FontPrefetch.Begin([font, notAFont, Path.Combine(folder, "missing.ttf")]);
+            var ready = FontPrefetch.Take(font);
+            Assert.NotNull(ready);
+            Assert.Null(FontPrefetch.Take(font));
+            Assert.Null(FontPrefetch.Take(notAFont));
+            // The images made ahead are the ones the font makes when asked.
+            var a = ready.Glyphs['A'];
+            Assert.Equal(ready.Shapes.Render('A', out var w, out var h, out _, out _), a.Image);
+            Assert.Equal((w, h), (a.Width, a.Height));
+            Assert.Equal(FontPrefetch.CommonCodepoints.Count(), ready.Glyphs.Count);
+
+            FontPrefetch.Begin([font]);
+            // Written again after it was read: what was read is stale.
+            Thread.Sleep(20);
+            File.Copy(TestWindow.BoldFont, font, overwrite: true);
+            File.SetLastWriteTimeUtc(font, DateTime.UtcNow.AddSeconds(5));
+            Assert.Null(FontPrefetch.Take(font));
+        }
+        finally
+        {
+            FontPrefetch.Clear();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
