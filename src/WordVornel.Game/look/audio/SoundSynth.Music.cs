@@ -86,29 +86,55 @@ public static partial class SoundSynth
             longest[key] = Math.Max(longest[key], e.Hold);
         }
 
-        var tones = new float[instruments * 128][];
+        // The notes grouped by (instrument, pitch), in score order within a group: each tone is rendered
+        // once into one reused buffer and mixed for all its uses before the next, so a track never holds
+        // more than one tone (all of them at once were three quarters of what a track allocated).
+        var order = new int[events.Length];
+        for (int i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+
+        Array.Sort(order, (a, b) =>
+        {
+            int byKey = KeyOf(events[a]).CompareTo(KeyOf(events[b]));
+            return byKey != 0 ? byKey : a.CompareTo(b);
+        });
+        int scratchLength = 0;
         for (int key = 0; key < longest.Length; key++)
         {
             if (longest[key] > 0)
             {
-                tones[key] = RenderTone(defs[key / 128], key % 128, longest[key], plan.RollOffHz);
+                scratchLength = Math.Max(scratchLength, ToneLength(defs[key / 128], longest[key]));
             }
         }
+
+        var scratch = GC.AllocateUninitializedArray<float>(scratchLength);
 
         // Two circular buses: melody, arpeggios and chords at half the output rate (content below ~5 kHz),
         // pad and bass at a quarter (content below ~1.5 kHz). Up-sampled only at the end.
         var half = new float[len / 2];
         var quarter = new float[len / 4];
-        foreach (NoteEvent e in events)
+        int rendered = -1;
+        Span<float> tone = default;
+        foreach (int index in order)
         {
-            int div = defs[(int)e.Inst].RateDivisor;
-            float[] tone = tones[((int)e.Inst * 128) + e.Midi];
+            NoteEvent e = events[index];
+            int key = KeyOf(e);
+            InstrumentDef def = defs[(int)e.Inst];
+            if (key != rendered)
+            {
+                tone = RenderTone(scratch, def, e.Midi, longest[key], plan.RollOffHz);
+                rendered = key;
+            }
+
+            int div = def.RateDivisor;
             float[] release = releases[(int)e.Inst];
             float[] bus = div == 2 ? half : quarter;
             int hold = e.Hold / div;
             long at = e.At / div;
-            Dsp.AddWrapped(bus, tone.AsSpan(0, hold), at, e.Gain);
-            Dsp.AddWrapped(bus, tone.AsSpan(hold, release.Length), at + hold, e.Gain, release);
+            Dsp.AddWrapped(bus, tone[..hold], at, e.Gain);
+            Dsp.AddWrapped(bus, tone.Slice(hold, release.Length), at + hold, e.Gain, release);
         }
 
         Dsp.AddUpsampled2(half, quarter);
@@ -228,12 +254,16 @@ public static partial class SoundSynth
         _ => new([new(1.0, 1.0, 4.0), new(2.0, 0.16, 2.5), new(3.0, 0.06, 1.5), new(1.0025, 0.2, 4.0)], 2, 0.07, 0.35),
     };
 
-    /// <summary>Synthesises a tone for <paramref name="hold"/> output samples plus its release length, with its
-    /// attack applied; the release fade itself is applied when mixing (it depends on each use's hold).</summary>
-    private static float[] RenderTone(InstrumentDef def, int midi, int hold, double rollOffHz)
+    private static int KeyOf(NoteEvent e) => ((int)e.Inst * 128) + e.Midi;
+
+    private static int ToneLength(InstrumentDef def, int hold) => (hold / def.RateDivisor) + def.ReleaseSamples;
+
+    /// <summary>Synthesises a tone for <paramref name="hold"/> output samples plus its release length into the start
+    /// of <paramref name="buffer"/>, with its attack applied; the release fade itself is applied when mixing (it
+    /// depends on each use's hold).</summary>
+    private static Span<float> RenderTone(float[] buffer, InstrumentDef def, int midi, int hold, double rollOffHz)
     {
-        int length = (hold / def.RateDivisor) + def.ReleaseSamples;
-        float[] tone = GC.AllocateUninitializedArray<float>(length);
+        Span<float> tone = buffer.AsSpan(0, ToneLength(def, hold));
         Dsp.AddPartials(tone, def.Rate, Dsp.MidiToHz(midi), def.Partials, 1.0, overwrite: true, rollOffHz: rollOffHz);
         Dsp.FadeIn(tone, (int)Math.Round(def.Attack * def.Rate));
         return tone;

@@ -8,7 +8,7 @@ public sealed record SynthClip(string Name, short[] Samples);
 /// All methods are pure and deterministic (fixed seeds, no static mutable state); each call returns a new array.
 /// Effects peak at −3 dBFS (the soft click at −6, the wrong-word bonk at −4) and start and end at silence;
 /// music loops peak at −6 dBFS, have no DC and wrap seamlessly (see <see cref="Music"/>).
-/// <see cref="CreateAll"/> renders everything in about 10–20 ms on 8 cores once the code is JIT-compiled.
+/// <see cref="CreateAll"/> renders everything in about 40 ms on one core once the code is JIT-compiled.
 /// </summary>
 public static partial class SoundSynth
 {
@@ -19,27 +19,25 @@ public static partial class SoundSynth
     public static readonly IReadOnlyList<string> EffectNames =
         ["ButtonClick", "WordMatch", "LevelWin", "CoinLanding", "WrongWord", "Hint"];
 
-    /// <summary>Renders every effect and every music track (in parallel), in the order of
-    /// <see cref="EffectNames"/> followed by the <see cref="MusicTrack"/> values.</summary>
+    /// <summary>Renders every effect and every music track, one after the other on the calling thread, in the
+    /// order of <see cref="EffectNames"/> followed by the <see cref="MusicTrack"/> values. One at a time, only
+    /// one track's working buffers exist at once (four tracks in parallel held some 30 MB of them together,
+    /// the game's largest start-up allocation), and no extra threads are woken while the game starts.</summary>
     public static IReadOnlyList<SynthClip> CreateAll()
     {
         MusicTrack[] tracks = Enum.GetValues<MusicTrack>();
         int effects = EffectNames.Count;
         var clips = new SynthClip[effects + tracks.Length];
-        // The long jobs (music tracks) come first, the short effects fill in after them.
-        Parallel.For(0, clips.Length, job =>
+        for (int e = 0; e < effects; e++)
         {
-            if (job < tracks.Length)
-            {
-                MusicTrack t = tracks[job];
-                clips[effects + job] = new SynthClip("Music_" + t, Music(t));
-            }
-            else
-            {
-                int e = job - tracks.Length;
-                clips[e] = new SynthClip(EffectNames[e], Effect(e));
-            }
-        });
+            clips[e] = new SynthClip(EffectNames[e], Effect(e));
+        }
+
+        for (int t = 0; t < tracks.Length; t++)
+        {
+            clips[effects + t] = new SynthClip("Music_" + tracks[t], Music(tracks[t]));
+        }
+
         return clips;
     }
 
