@@ -38,12 +38,7 @@ public static class CataloguePrefetch
         try
         {
             var bytes = File.ReadAllBytes(file);
-            using var aes = Aes.Create();
-            aes.Mode = CipherMode.CBC;
-            aes.Padding = PaddingMode.PKCS7;
-            using var transform = aes.CreateDecryptor(key, iv);
-            var plain = transform.TransformFinalBlock(bytes, 0, bytes.Length);
-            ReadOnlySpan<byte> text = plain;
+            ReadOnlySpan<byte> text = bytes.AsSpan(0, CatalogueCipher.DecipherInPlace(bytes, key, iv));
             if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
             return JsonSerializer.Deserialize(text, type);
         }
