@@ -210,7 +210,7 @@ internal static class Dsp
     /// <summary>Adds <paramref name="src"/>·gain (times <paramref name="envelope"/>, element by element, when given)
     /// into the circular buffer <paramref name="loop"/> starting at <paramref name="position"/>, wrapping around its
     /// end (so tails continue at the loop start).</summary>
-    public static void AddWrapped(float[] loop, ReadOnlySpan<float> src, long position, float gain,
+    public static void AddWrapped(Span<float> loop, ReadOnlySpan<float> src, long position, float gain,
         ReadOnlySpan<float> envelope = default)
     {
         int len = loop.Length;
@@ -220,11 +220,11 @@ internal static class Dsp
             int n = Math.Min(src.Length, len - pos);
             if (envelope.IsEmpty)
             {
-                AddScaled(loop.AsSpan(pos, n), src[..n], gain);
+                AddScaled(loop.Slice(pos, n), src[..n], gain);
             }
             else
             {
-                AddScaled(loop.AsSpan(pos, n), src[..n], envelope[..n], gain);
+                AddScaled(loop.Slice(pos, n), src[..n], envelope[..n], gain);
                 envelope = envelope[n..];
             }
 
@@ -272,7 +272,7 @@ internal static class Dsp
     /// (4-tap Lagrange) interpolation: (−x[j−1] + 9·x[j] + 9·x[j+1] − x[j+2]) / 16. Its images are some 50 dB lower
     /// than linear interpolation's, and over a whole loop the mid-points sum to the same total as the samples.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float MidPoint(float[] x, int j)
+    private static float MidPoint(ReadOnlySpan<float> x, int j)
     {
         int m = x.Length;
         if (j >= 1 && j + 2 < m)
@@ -287,7 +287,7 @@ internal static class Dsp
     /// <summary>Adds a copy of the circular buffer <paramref name="quarter"/>, up-sampled by 2, into
     /// <paramref name="half"/> (twice as long); the interpolation wraps around the loop.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddUpsampled2(float[] half, float[] quarter)
+    public static void AddUpsampled2(Span<float> half, ReadOnlySpan<float> quarter)
     {
         int m = quarter.Length;
         if (half.Length != 2 * m)
@@ -382,7 +382,7 @@ internal static class Dsp
     /// (up-sampled by 2 with <see cref="MidPoint"/>, wrapping around the loop), without DC and scaled so the peak of
     /// the output is at <paramref name="peakDbfs"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static short[] ToPcmUpsampled2(float[] half, double peakDbfs)
+    public static short[] ToPcmUpsampled2(ReadOnlySpan<float> half, double peakDbfs)
     {
         int m = half.Length;
         var pcm = new short[2 * m];

@@ -59,7 +59,29 @@ public static partial class SoundSynth
     /// the loop is exactly one period of the endlessly repeated piece. Each (instrument, pitch) is synthesised
     /// once, for its longest use; shorter uses get their release applied while mixing.
     /// </summary>
-    public static short[] Music(MusicTrack track)
+    public static short[] Music(MusicTrack track) => Music(track, new MixBuffers());
+
+    /// <summary>The working buffers of <see cref="Music(MusicTrack, MixBuffers)"/>, grown as a track needs and kept for the
+    /// next: tracks rendered one after the other share one set instead of leaving one each to the collector.</summary>
+    internal sealed class MixBuffers
+    {
+        private float[] tone = [];
+        private float[] half = [];
+        private float[] quarter = [];
+
+        public float[] Tone(int length) => Grown(ref tone, length, clear: false);
+        public Span<float> Half(int length) => Grown(ref half, length, clear: true).AsSpan(0, length);
+        public Span<float> Quarter(int length) => Grown(ref quarter, length, clear: true).AsSpan(0, length);
+
+        private static float[] Grown(ref float[] buffer, int length, bool clear)
+        {
+            if (buffer.Length < length) buffer = new float[length];
+            else if (clear) buffer.AsSpan(0, length).Clear();
+            return buffer;
+        }
+    }
+
+    internal static short[] Music(MusicTrack track, MixBuffers buffers)
     {
         TrackPlan plan = Plan(track);
         int spb = (int)Math.Round(SampleRate * 60.0 / plan.Bpm / 4.0) * 4; // a multiple of 4, so the half- and quarter-rate buses line up
@@ -109,12 +131,12 @@ public static partial class SoundSynth
             }
         }
 
-        var scratch = GC.AllocateUninitializedArray<float>(scratchLength);
+        var scratch = buffers.Tone(scratchLength);
 
         // Two circular buses: melody, arpeggios and chords at half the output rate (content below ~5 kHz),
         // pad and bass at a quarter (content below ~1.5 kHz). Up-sampled only at the end.
-        var half = new float[len / 2];
-        var quarter = new float[len / 4];
+        Span<float> half = buffers.Half(len / 2);
+        Span<float> quarter = buffers.Quarter(len / 4);
         int rendered = -1;
         Span<float> tone = default;
         foreach (int index in order)
@@ -130,7 +152,7 @@ public static partial class SoundSynth
 
             int div = def.RateDivisor;
             float[] release = releases[(int)e.Inst];
-            float[] bus = div == 2 ? half : quarter;
+            Span<float> bus = div == 2 ? half : quarter;
             int hold = e.Hold / div;
             long at = e.At / div;
             Dsp.AddWrapped(bus, tone[..hold], at, e.Gain);

@@ -21,8 +21,8 @@ public static partial class SoundSynth
 
     /// <summary>Renders every effect and every music track, one after the other on the calling thread, in the
     /// order of <see cref="EffectNames"/> followed by the <see cref="MusicTrack"/> values. One at a time, only
-    /// one track's working buffers exist at once (four tracks in parallel held some 30 MB of them together,
-    /// the game's largest start-up allocation), and no extra threads are woken while the game starts.</summary>
+    /// one set of working buffers serves every track (four tracks in parallel held some 30 MB of them
+    /// together, the game's largest start-up allocation), and no extra threads are woken while the game starts.</summary>
     public static IReadOnlyList<SynthClip> CreateAll()
     {
         MusicTrack[] tracks = Enum.GetValues<MusicTrack>();
@@ -33,9 +33,10 @@ public static partial class SoundSynth
             clips[e] = new SynthClip(EffectNames[e], Effect(e));
         }
 
+        var buffers = new MixBuffers();
         for (int t = 0; t < tracks.Length; t++)
         {
-            clips[effects + t] = new SynthClip("Music_" + tracks[t], Music(tracks[t]));
+            clips[effects + t] = new SynthClip("Music_" + tracks[t], Music(tracks[t], buffers));
         }
 
         return clips;
