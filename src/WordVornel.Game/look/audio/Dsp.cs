@@ -378,38 +378,6 @@ internal static class Dsp
         return pcm;
     }
 
-    /// <summary>Converts the circular half-rate buffer <paramref name="half"/> to 16-bit PCM at the full rate
-    /// (up-sampled by 2 with <see cref="MidPoint"/>, wrapping around the loop), without DC and scaled so the peak of
-    /// the output is at <paramref name="peakDbfs"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static short[] ToPcmUpsampled2(ReadOnlySpan<float> half, double peakDbfs)
-    {
-        int m = half.Length;
-        var pcm = new short[2 * m];
-        if (m == 0)
-        {
-            return pcm;
-        }
-
-        (float min, float max, double sum) = Stats(half);
-        for (int j = 0; j < m; j++)
-        {
-            float v = MidPoint(half, j);
-            min = Math.Min(min, v);
-            max = Math.Max(max, v);
-        }
-
-        float mean = (float)(sum / m); // the mid-points add up to the same sum
-        float scale = PcmScale(Math.Max(max - mean, mean - min), peakDbfs);
-        for (int j = 0; j < m; j++)
-        {
-            pcm[2 * j] = (short)MathF.Round((half[j] - mean) * scale);
-            pcm[(2 * j) + 1] = (short)MathF.Round((MidPoint(half, j) - mean) * scale);
-        }
-
-        return pcm;
-    }
-
     /// <summary>Number of samples for a duration in seconds at the output rate.</summary>
     public static int Samples(double seconds) => (int)Math.Round(seconds * SampleRate);
 }

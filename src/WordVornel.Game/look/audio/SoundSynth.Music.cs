@@ -54,7 +54,7 @@ public static partial class SoundSynth
     private readonly record struct NoteEvent(Inst Inst, int Midi, int Hold, long At, float Gain);
 
     /// <summary>
-    /// Renders a music track as a seamless loop (16–32 s, mono 16-bit, peak −6 dBFS, no DC).
+    /// Renders a music track as a seamless loop (16–32 s, mono 16-bit at <see cref="MusicSampleRate"/>, peak −6 dBFS, no DC).
     /// Every note is mixed into a circular buffer, so tails that run past the loop end continue at its start:
     /// the loop is exactly one period of the endlessly repeated piece. Each (instrument, pitch) is synthesised
     /// once, for its longest use; shorter uses get their release applied while mixing.
@@ -133,8 +133,8 @@ public static partial class SoundSynth
 
         var scratch = buffers.Tone(scratchLength);
 
-        // Two circular buses: melody, arpeggios and chords at half the output rate (content below ~5 kHz),
-        // pad and bass at a quarter (content below ~1.5 kHz). Up-sampled only at the end.
+        // Two circular buses: melody, arpeggios and chords at half the effects' rate, the music's own
+        // (content below ~5 kHz), pad and bass at a quarter (content below ~1.5 kHz), up-sampled into the first.
         Span<float> half = buffers.Half(len / 2);
         Span<float> quarter = buffers.Quarter(len / 4);
         int rendered = -1;
@@ -160,7 +160,7 @@ public static partial class SoundSynth
         }
 
         Dsp.AddUpsampled2(half, quarter);
-        return Dsp.ToPcmUpsampled2(half, -6.0);
+        return Dsp.ToPcm(half, -6.0, removeDc: true);
     }
 
     /// <summary>Turns a track's chords, patterns and melody into note events.</summary>

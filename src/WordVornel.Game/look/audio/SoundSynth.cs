@@ -1,10 +1,11 @@
 namespace WordVornel.Game.Look.Audio;
 
-/// <summary>A named clip produced by <see cref="SoundSynth.CreateAll"/>.</summary>
-public sealed record SynthClip(string Name, short[] Samples);
+/// <summary>A named clip produced by <see cref="SoundSynth.CreateAll"/>, with the sample rate it is at.</summary>
+public sealed record SynthClip(string Name, short[] Samples, int SampleRate = SoundSynth.SampleRate);
 
 /// <summary>
-/// Synthesises every sound of the game in code: mono 16-bit PCM at <see cref="SampleRate"/> Hz.
+/// Synthesises every sound of the game in code: mono 16-bit PCM, effects at <see cref="SampleRate"/> Hz and music
+/// at <see cref="MusicSampleRate"/> Hz.
 /// All methods are pure and deterministic (fixed seeds, no static mutable state); each call returns a new array.
 /// Effects peak at −3 dBFS (the soft click at −6, the wrong-word bonk at −4) and start and end at silence;
 /// music loops peak at −6 dBFS, have no DC and wrap seamlessly (see <see cref="Music"/>).
@@ -12,8 +13,15 @@ public sealed record SynthClip(string Name, short[] Samples);
 /// </summary>
 public static partial class SoundSynth
 {
-    /// <summary>Output sample rate of every clip, in Hz.</summary>
+    /// <summary>Output sample rate of the effects, in Hz.</summary>
     public const int SampleRate = Dsp.SampleRate;
+
+    /// <summary>
+    /// Sample rate of the music loops, in Hz: half the effects' rate. Every partial of a track lies below
+    /// some 5 kHz (the mix is made at this rate and the pad and bass at half of it), so nothing is lost, and
+    /// the loops take half the memory (about 3.6 MB less for the four); the audio device resamples them.
+    /// </summary>
+    public const int MusicSampleRate = SampleRate / 2;
 
     /// <summary>Names used by <see cref="CreateAll"/> for the effects, in order.</summary>
     public static readonly IReadOnlyList<string> EffectNames =
@@ -36,7 +44,7 @@ public static partial class SoundSynth
         var buffers = new MixBuffers();
         for (int t = 0; t < tracks.Length; t++)
         {
-            clips[effects + t] = new SynthClip("Music_" + tracks[t], Music(tracks[t], buffers));
+            clips[effects + t] = new SynthClip("Music_" + tracks[t], Music(tracks[t], buffers), MusicSampleRate);
         }
 
         return clips;
