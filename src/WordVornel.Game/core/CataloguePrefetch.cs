@@ -29,7 +29,7 @@ public static class CataloguePrefetch
         var chaptersFile = host.Resources.Resolve(Vornel_Global.CHAPTERS_PATH);
         if (levelsFile == null || chaptersFile == null) return;
         pending = new Pending(host.Resources.Root, key, iv,
-            Task.Run(() => Parse(levelsFile, keyBytes, ivBytes, CatalogueJsonContext.Default.LevelData)),
+            Task.Run(() => Parse(levelsFile, keyBytes, ivBytes, CatalogueJsonContext.LevelDataSharingWords())),
             Task.Run(() => Parse(chaptersFile, keyBytes, ivBytes, CatalogueJsonContext.Default.ChapterData)));
     }
 
