@@ -14,6 +14,13 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
 
     /// <summary>Fewer glyphs than this are made on the drawing thread alone.</summary>
     public const int ParallelFrom = 6;
+    /// <summary>
+    /// Workers that make glyphs at once. The first screens' few dozen glyphs are done as soon on four
+    /// as on every core, and each extra worker the pool starts for them stays resident (its stack and
+    /// its allocator arena) long after.
+    /// </summary>
+    public const int MaxGlyphWorkers = 4;
+    private static readonly ParallelOptions GlyphWorkers = new() { MaxDegreeOfParallelism = MaxGlyphWorkers };
 
     private readonly Dictionary<string, Entry> fonts = new(StringComparer.Ordinal);
     private readonly List<(Entry Font, int Codepoint)> queued = new();
@@ -95,7 +102,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
             images[i] = new GlyphImage(image, w, h, ox, oy);
         }
         if (toMake.Count < ParallelFrom) for (var k = 0; k < toMake.Count; k++) Make(k);
-        else Parallel.For(0, toMake.Count, Make);
+        else Parallel.For(0, toMake.Count, GlyphWorkers, Make);
         for (var i = 0; i < n; i++)
         {
             var (font, cp) = queued[i];

@@ -13,7 +13,9 @@ namespace WordVornel.Engine.SdlBackend;
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
-    private const int Capacity = 6 * 8192;
+    // A busy frame flushes some 2,700 vertices at once (the board while autoplaying); a frame with more
+    // flushes when the buffer fills. 6 * 8192 held 3.3 MB here and as much again in the driver.
+    private const int Capacity = 6 * 1024;
 
     private readonly GL gl;
     private readonly ShapeVertex[] vertices = new ShapeVertex[Capacity];

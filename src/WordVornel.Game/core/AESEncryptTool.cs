@@ -53,19 +53,30 @@ public sealed class AESEncryptTool : Component
     /// <summary>Why the cipher cannot work (bad key or IV settings), or null.</summary>
     public string? SettingsProblem => settingsProblem;
 
-    public byte[] Encrypt(byte[] contentBytes) => Transform(contentBytes, encrypt: true);
-
     /// <summary>Throws <see cref="CryptographicException"/> when the bytes are not ciphertext of this key.</summary>
-    public byte[] Decipher(byte[] contentBytes) => Transform(contentBytes, encrypt: false);
+    public byte[] Decipher(byte[] contentBytes)
+    {
+        if (settingsProblem != null) throw new InvalidOperationException(settingsProblem);
+        return CatalogueCipher.Decipher(contentBytes, keyBytes, ivBytes);
+    }
 
-    private byte[] Transform(byte[] input, bool encrypt)
+    /// <summary>Deciphers the bytes where they lie (the game's load, with no second copy) and returns the plain
+    /// text at their start. Throws <see cref="CryptographicException"/> when they are not ciphertext of this key.</summary>
+    public ReadOnlyMemory<byte> DecipherInPlace(byte[] contentBytes)
+    {
+        if (settingsProblem != null) throw new InvalidOperationException(settingsProblem);
+        return contentBytes.AsMemory(0, CatalogueCipher.DecipherInPlace(contentBytes, keyBytes, ivBytes));
+    }
+
+    // Enciphering is for the authoring tool only, so the platform's cipher is loaded only there.
+    public byte[] Encrypt(byte[] contentBytes)
     {
         if (settingsProblem != null) throw new InvalidOperationException(settingsProblem);
         using var aes = Aes.Create();
         aes.Mode = CipherMode.CBC;
         aes.Padding = PaddingMode.PKCS7;
-        using var transform = encrypt ? aes.CreateEncryptor(keyBytes, ivBytes) : aes.CreateDecryptor(keyBytes, ivBytes);
-        return transform.TransformFinalBlock(input, 0, input.Length);
+        using var transform = aes.CreateEncryptor(keyBytes, ivBytes);
+        return transform.TransformFinalBlock(contentBytes, 0, contentBytes.Length);
     }
 
     public static void ResetForTests() => instance = null;

@@ -36,7 +36,7 @@ public static class CataloguePrefetch
         // The settings are read while each file is read and its decipherer and parser made ready.
         var settings = Task.Run(() => CipherSettings.Read(files, quiet));
         // The level list is the long one: it gets a worker of its own, the chapters this one.
-        var levels = Task.Run(() => Parse(levelsFile, settings, () => CatalogueJsonContext.Default.LevelData));
+        var levels = Task.Run(() => Parse(levelsFile, settings, CatalogueJsonContext.LevelDataSharingWords));
         var chapters = Parse(chaptersFile, settings, () => CatalogueJsonContext.Default.ChapterData);
         return settings.Result is { } s ? new Prepared(s.Key, s.Iv, levels, chapters) : null;
     }
@@ -59,14 +59,9 @@ public static class CataloguePrefetch
         try
         {
             var bytes = File.ReadAllBytes(file);
-            using var aes = Aes.Create();
-            aes.Mode = CipherMode.CBC;
-            aes.Padding = PaddingMode.PKCS7;
             var type = typeInfo();
             if (settings.GetAwaiter().GetResult() is not { } cipher) return null;
-            using var transform = aes.CreateDecryptor(cipher.KeyBytes, cipher.IvBytes);
-            var plain = transform.TransformFinalBlock(bytes, 0, bytes.Length);
-            ReadOnlySpan<byte> text = plain;
+            ReadOnlySpan<byte> text = bytes.AsSpan(0, CatalogueCipher.DecipherInPlace(bytes, cipher.KeyBytes, cipher.IvBytes));
             if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
             return JsonSerializer.Deserialize(text, type);
         }

@@ -32,10 +32,10 @@ internal static class CatalogueReader
             error = $"{path} is missing from {host.Resources.Root}";
             return null;
         }
-        byte[] plain;
+        ReadOnlyMemory<byte> plain;
         try
         {
-            plain = AESEncryptTool.Instance.Decipher(bytes);
+            plain = AESEncryptTool.Instance.DecipherInPlace(bytes);
         }
         catch (Exception ex) when (ex is CryptographicException or InvalidOperationException)
         {
@@ -45,7 +45,7 @@ internal static class CatalogueReader
         T? data;
         try
         {
-            data = JsonSerializer.Deserialize(WithoutBom(plain), type);
+            data = JsonSerializer.Deserialize(WithoutBom(plain.Span), type);
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
         {
@@ -61,8 +61,8 @@ internal static class CatalogueReader
         return data;
     }
 
-    private static ReadOnlySpan<byte> WithoutBom(byte[] text) =>
-        text.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? text.AsSpan(3) : text;
+    private static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> text) =>
+        text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? text[3..] : text;
 
     public static string? CheckLevels(LevelData data)
     {

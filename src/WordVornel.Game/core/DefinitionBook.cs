@@ -29,7 +29,7 @@ public sealed class DefinitionBook : Component
         {
             try
             {
-                var book = WordDefinitions.Parse(File.ReadAllBytes(path));
+                var book = WordDefinitions.ParseKeeping(File.ReadAllBytes(path));
                 host.Post(() => Book = book);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentException)

@@ -40,7 +40,7 @@ public static partial class Vornel_Global
 
     public static LevelData? LoadLevelData()
     {
-        var data = CatalogueReader.Read(LEVELS_PATH, CatalogueJsonContext.Default.LevelData, CatalogueReader.CheckLevels, out var error);
+        var data = CatalogueReader.Read(LEVELS_PATH, CatalogueJsonContext.LevelDataSharingWords(), CatalogueReader.CheckLevels, out var error);
         if (error != null) ReportCatalogueError(error);
         return data;
     }

@@ -68,7 +68,7 @@ public class SoundSynthTests
         short[] s = Clip(name);
 
         Assert.NotEmpty(s);
-        double seconds = (double)s.Length / SoundSynth.SampleRate;
+        double seconds = (double)s.Length / SoundSynth.MusicSampleRate;
         Assert.InRange(seconds, 16.0, 32.0);
         Assert.InRange(PeakDbfs(s), -7.0, -5.0);
         AssertNoClipping(s);

@@ -18,8 +18,11 @@ public sealed class AudioBootTests : IDisposable
         Assert.Equal(["ButtonClick"], clips.buttonClips.Select(c => c.Name));
         Assert.Equal(["WordMatch", "LevelWin", "CoinLanding"], clips.otherClips.Select(c => c.Name));
         Assert.Equal(Enum.GetNames<Vornel_MusicManager.Type>().Select(n => "Music_" + n), clips.musicClips.Select(c => c.Name));
-        Assert.All(clips.All, c => Assert.Equal((44100, 1), (c.SampleRate, c.Channels)));
-        Assert.All(clips.musicClips.Skip(1).Concat(clips.otherClips), c => Assert.True(c.Length > 0.1f, $"{c.Name} lasts {c.Length} s"));
+        // The music is kept at half the effects' rate; a clip that told the device the wrong one would play
+        // at twice or half its speed, so each lasts what its loop is meant to.
+        Assert.All(clips.All, c => Assert.Equal((c.Name.StartsWith("Music_", StringComparison.Ordinal) ? 22050 : 44100, 1), (c.SampleRate, c.Channels)));
+        Assert.All(clips.otherClips, c => Assert.InRange(c.Length, 0.1f, 2f));
+        Assert.All(clips.musicClips.Skip(1), c => Assert.InRange(c.Length, 16f, 32f));
         Assert.Empty(clips.musicClips[0].Samples);
     }
 

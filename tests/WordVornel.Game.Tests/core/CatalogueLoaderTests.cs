@@ -24,6 +24,28 @@ public sealed class CatalogueLoaderTests : IDisposable
         Assert.Equal((40, "L39", "AB|BA|", "ABA|"), (level.level, level.word, level.answers, level.validWords));
     }
 
+    [Fact]
+    public void A_word_that_many_levels_share_is_one_string_however_it_is_written()
+    {
+        var longWord = new string('W', 80);
+        host.WriteCatalogue(
+            """{"levels":[{"letters":"TOP","id":1,"answers":["TOP","POT"],"validWords":["OPT"]},"""
+            + """{"letters":"STOP","id":2,"answers":["POT","\u0054OP","STOP"],"validWords":null},"""
+            + $$"""{"letters":"W","id":3,"answers":["{{longWord}}","OPT"]}]}""",
+            TestCatalogue.Chapters(3));
+
+        var levels = Vornel_Global.LoadLevelData()!.levels;
+
+        Assert.Equal([["TOP", "POT"], ["POT", "TOP", "STOP"], [longWord, "OPT"]], levels.Select(l => l.answers));
+        Assert.Equal(["OPT"], levels[0].validWords!);
+        Assert.Null(levels[1].validWords);
+        Assert.Same(levels[0].answers[1], levels[1].answers[0]);
+        // Written with an escape in the second level, it is still the first level's word.
+        Assert.Same(levels[0].answers[0], levels[1].answers[1]);
+        // Extra words and answers share too.
+        Assert.Same(levels[0].validWords![0], levels[2].answers[1]);
+    }
+
     public static TheoryData<string, byte[]?, string> DamagedLevelFiles => new()
     {
         { "missing", null, "FileData/levels is missing" },
@@ -32,6 +54,9 @@ public sealed class CatalogueLoaderTests : IDisposable
         { "not JSON", CoreHost.Encipher(Encoding.UTF8.GetBytes("levels: none")), "FileData/levels is not valid JSON" },
         { "not UTF-8", CoreHost.Encipher([.. "{\"levels\":[{\"letters\":\""u8, 0xC3, 0x28, .. "\",\"answers\":[\"AB\"]}]}"u8]), "FileData/levels is not valid JSON" },
         { "a level without answers", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1}]}""")), "FileData/levels is not valid JSON" },
+        { "answers that are not a list", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":"AB"}]}""")), "FileData/levels is not valid JSON" },
+        { "an answer that is a number", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB",3]}]}""")), "FileData/levels is not valid JSON" },
+        { "an extra word that is a list", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB"],"validWords":[["BA"]]}]}""")), "FileData/levels is not valid JSON" },
         { "an empty answer", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB",""]}]}""")), "FileData/levels is invalid: entry 0 (id 1) has an empty answer" },
         { "no levels", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[]}""")), "FileData/levels is invalid: it holds no levels" },
         { "null", CoreHost.Encipher(Encoding.UTF8.GetBytes("null")), "FileData/levels is invalid" },

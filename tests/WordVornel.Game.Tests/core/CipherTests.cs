@@ -36,6 +36,41 @@ public sealed class CipherTests : IDisposable
     public void Deciphering_bytes_that_are_not_whole_blocks_throws_a_cryptographic_error()
     {
         Assert.ThrowsAny<CryptographicException>(() => AESEncryptTool.Instance.Decipher([1, 2, 3]));
+        Assert.ThrowsAny<CryptographicException>(() => AESEncryptTool.Instance.Decipher([]));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_games_decipher_gives_the_platform_ciphers_plain_text_for_any_key_and_length(bool aesInstructions)
+    {
+        // The portable code runs on processors without AES instructions; both must read what the encrypt tool wrote.
+        Gen.Select(Gen.Byte.Array[32], Gen.Byte.Array[16], Gen.Byte.Array[0, 300]).Sample((key, iv, plain) =>
+        {
+            using var aes = Aes.Create();
+            aes.Key = key;
+            var cipher = aes.EncryptCbc(plain, iv);
+            var length = CatalogueCipher.DecipherInPlace(cipher, key, iv, aesInstructions);
+            Assert.Equal(plain, cipher[..length]);
+        }, threads: 1, iter: 200);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wrong_key_or_a_damaged_last_block_is_a_cryptographic_error_not_garbage(bool aesInstructions)
+    {
+        var key = System.Text.Encoding.UTF8.GetBytes(CoreHost.Key);
+        var iv = System.Text.Encoding.UTF8.GetBytes(CoreHost.Iv);
+        var cipher = AESEncryptTool.Instance.Encrypt(System.Text.Encoding.UTF8.GetBytes("{\"levels\":[],\"chapters\":[]}"));
+        var wrongKey = (byte[])key.Clone();
+        wrongKey[0] ^= 1;
+        var damaged = (byte[])cipher.Clone();
+        // A changed byte of the block before the last flips the same byte of the last plain block: its padding.
+        damaged[^17] ^= 0x40;
+
+        Assert.ThrowsAny<CryptographicException>(() => CatalogueCipher.DecipherInPlace((byte[])cipher.Clone(), wrongKey, iv, aesInstructions));
+        Assert.ThrowsAny<CryptographicException>(() => CatalogueCipher.DecipherInPlace(damaged, key, iv, aesInstructions));
     }
 
     [Fact]

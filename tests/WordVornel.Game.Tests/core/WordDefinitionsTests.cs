@@ -51,6 +51,29 @@ public sealed class WordDefinitionsTests
         Assert.Contains($"line {line}:", e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("zebra", "zebra", "noun: striped horse")]
+    [InlineData("Apple", "apple", "noun: a fruit")]
+    [InlineData("apples", "apple", "noun: a fruit")]
+    [InlineData("CAFÉ", "café", "noun: a small restaurant")]
+    [InlineData("mid", "mid", "adjective: in the middle")]
+    public void Words_out_of_order_or_not_in_lower_case_are_found_in_any_case(string word, string headword, string senses)
+    {
+        // The builder writes the words sorted and in lower case; a hand-edited copy need not be.
+        var book = WordDefinitions.Parse(
+            "zebra\tn\tstriped horse\n" +
+            "APPLE\tn\ta fruit\n" +
+            "Café\tn\ta small restaurant\n" +
+            "apples\t=apple\n" +
+            "mid\tadj\tin the middle\n");
+        var found = book.Find(word);
+        Assert.NotNull(found);
+        Assert.Equal(headword, found.Headword);
+        Assert.Equal(senses, string.Join(" | ", found.Senses.Select(s => $"{s.PartOfSpeechName}: {s.Text}")));
+        Assert.Equal(5, book.Count);
+        Assert.Null(book.Find("apricot"));
+    }
+
     [Fact]
     public void Bytes_with_a_byte_order_mark_and_windows_line_ends_read_the_same()
     {

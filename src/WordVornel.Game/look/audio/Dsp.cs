@@ -210,7 +210,7 @@ internal static class Dsp
     /// <summary>Adds <paramref name="src"/>·gain (times <paramref name="envelope"/>, element by element, when given)
     /// into the circular buffer <paramref name="loop"/> starting at <paramref name="position"/>, wrapping around its
     /// end (so tails continue at the loop start).</summary>
-    public static void AddWrapped(float[] loop, ReadOnlySpan<float> src, long position, float gain,
+    public static void AddWrapped(Span<float> loop, ReadOnlySpan<float> src, long position, float gain,
         ReadOnlySpan<float> envelope = default)
     {
         int len = loop.Length;
@@ -220,11 +220,11 @@ internal static class Dsp
             int n = Math.Min(src.Length, len - pos);
             if (envelope.IsEmpty)
             {
-                AddScaled(loop.AsSpan(pos, n), src[..n], gain);
+                AddScaled(loop.Slice(pos, n), src[..n], gain);
             }
             else
             {
-                AddScaled(loop.AsSpan(pos, n), src[..n], envelope[..n], gain);
+                AddScaled(loop.Slice(pos, n), src[..n], envelope[..n], gain);
                 envelope = envelope[n..];
             }
 
@@ -272,7 +272,7 @@ internal static class Dsp
     /// (4-tap Lagrange) interpolation: (−x[j−1] + 9·x[j] + 9·x[j+1] − x[j+2]) / 16. Its images are some 50 dB lower
     /// than linear interpolation's, and over a whole loop the mid-points sum to the same total as the samples.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float MidPoint(float[] x, int j)
+    private static float MidPoint(ReadOnlySpan<float> x, int j)
     {
         int m = x.Length;
         if (j >= 1 && j + 2 < m)
@@ -287,7 +287,7 @@ internal static class Dsp
     /// <summary>Adds a copy of the circular buffer <paramref name="quarter"/>, up-sampled by 2, into
     /// <paramref name="half"/> (twice as long); the interpolation wraps around the loop.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddUpsampled2(float[] half, float[] quarter)
+    public static void AddUpsampled2(Span<float> half, ReadOnlySpan<float> quarter)
     {
         int m = quarter.Length;
         if (half.Length != 2 * m)
@@ -373,38 +373,6 @@ internal static class Dsp
         for (; i < n; i++)
         {
             pcm[i] = (short)MathF.Round((buf[i] - mean) * scale);
-        }
-
-        return pcm;
-    }
-
-    /// <summary>Converts the circular half-rate buffer <paramref name="half"/> to 16-bit PCM at the full rate
-    /// (up-sampled by 2 with <see cref="MidPoint"/>, wrapping around the loop), without DC and scaled so the peak of
-    /// the output is at <paramref name="peakDbfs"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static short[] ToPcmUpsampled2(float[] half, double peakDbfs)
-    {
-        int m = half.Length;
-        var pcm = new short[2 * m];
-        if (m == 0)
-        {
-            return pcm;
-        }
-
-        (float min, float max, double sum) = Stats(half);
-        for (int j = 0; j < m; j++)
-        {
-            float v = MidPoint(half, j);
-            min = Math.Min(min, v);
-            max = Math.Max(max, v);
-        }
-
-        float mean = (float)(sum / m); // the mid-points add up to the same sum
-        float scale = PcmScale(Math.Max(max - mean, mean - min), peakDbfs);
-        for (int j = 0; j < m; j++)
-        {
-            pcm[2 * j] = (short)MathF.Round((half[j] - mean) * scale);
-            pcm[(2 * j) + 1] = (short)MathF.Round((MidPoint(half, j) - mean) * scale);
         }
 
         return pcm;

@@ -34,7 +34,7 @@ public sealed class GameClips
         var all = new AudioClip[made.Count];
         for (var i = 0; i < made.Count; i++)
         {
-            all[i] = new AudioClip(made[i].Name, made[i].Samples, SoundSynth.SampleRate, 1);
+            all[i] = new AudioClip(made[i].Name, made[i].Samples, made[i].SampleRate, 1);
             byName[made[i].Name] = all[i];
         }
         AudioClip Named(string name) =>
@@ -49,7 +49,7 @@ public sealed class GameClips
         others[(int)Vornel_SoundManager.Others.Coin] = Named("CoinLanding");
 
         var music = new AudioClip[Enum.GetValues<Vornel_MusicManager.Type>().Length];
-        music[(int)Vornel_MusicManager.Type.None] = new AudioClip(NO_MUSIC, [], SoundSynth.SampleRate, 1);
+        music[(int)Vornel_MusicManager.Type.None] = new AudioClip(NO_MUSIC, [], SoundSynth.MusicSampleRate, 1);
         foreach (var type in Enum.GetValues<Vornel_MusicManager.Type>())
         {
             if (type != Vornel_MusicManager.Type.None) music[(int)type] = Named("Music_" + type);

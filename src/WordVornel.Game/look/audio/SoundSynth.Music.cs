@@ -54,12 +54,34 @@ public static partial class SoundSynth
     private readonly record struct NoteEvent(Inst Inst, int Midi, int Hold, long At, float Gain);
 
     /// <summary>
-    /// Renders a music track as a seamless loop (16–32 s, mono 16-bit, peak −6 dBFS, no DC).
+    /// Renders a music track as a seamless loop (16–32 s, mono 16-bit at <see cref="MusicSampleRate"/>, peak −6 dBFS, no DC).
     /// Every note is mixed into a circular buffer, so tails that run past the loop end continue at its start:
     /// the loop is exactly one period of the endlessly repeated piece. Each (instrument, pitch) is synthesised
     /// once, for its longest use; shorter uses get their release applied while mixing.
     /// </summary>
-    public static short[] Music(MusicTrack track)
+    public static short[] Music(MusicTrack track) => Music(track, new MixBuffers());
+
+    /// <summary>The working buffers of <see cref="Music(MusicTrack, MixBuffers)"/>, grown as a track needs and kept for the
+    /// next: tracks rendered one after the other share one set instead of leaving one each to the collector.</summary>
+    internal sealed class MixBuffers
+    {
+        private float[] tone = [];
+        private float[] half = [];
+        private float[] quarter = [];
+
+        public float[] Tone(int length) => Grown(ref tone, length, clear: false);
+        public Span<float> Half(int length) => Grown(ref half, length, clear: true).AsSpan(0, length);
+        public Span<float> Quarter(int length) => Grown(ref quarter, length, clear: true).AsSpan(0, length);
+
+        private static float[] Grown(ref float[] buffer, int length, bool clear)
+        {
+            if (buffer.Length < length) buffer = new float[length];
+            else if (clear) buffer.AsSpan(0, length).Clear();
+            return buffer;
+        }
+    }
+
+    internal static short[] Music(MusicTrack track, MixBuffers buffers)
     {
         TrackPlan plan = Plan(track);
         int spb = (int)Math.Round(SampleRate * 60.0 / plan.Bpm / 4.0) * 4; // a multiple of 4, so the half- and quarter-rate buses line up
@@ -86,33 +108,59 @@ public static partial class SoundSynth
             longest[key] = Math.Max(longest[key], e.Hold);
         }
 
-        var tones = new float[instruments * 128][];
+        // The notes grouped by (instrument, pitch), in score order within a group: each tone is rendered
+        // once into one reused buffer and mixed for all its uses before the next, so a track never holds
+        // more than one tone (all of them at once were three quarters of what a track allocated).
+        var order = new int[events.Length];
+        for (int i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+
+        Array.Sort(order, (a, b) =>
+        {
+            int byKey = KeyOf(events[a]).CompareTo(KeyOf(events[b]));
+            return byKey != 0 ? byKey : a.CompareTo(b);
+        });
+        int scratchLength = 0;
         for (int key = 0; key < longest.Length; key++)
         {
             if (longest[key] > 0)
             {
-                tones[key] = RenderTone(defs[key / 128], key % 128, longest[key], plan.RollOffHz);
+                scratchLength = Math.Max(scratchLength, ToneLength(defs[key / 128], longest[key]));
             }
         }
 
-        // Two circular buses: melody, arpeggios and chords at half the output rate (content below ~5 kHz),
-        // pad and bass at a quarter (content below ~1.5 kHz). Up-sampled only at the end.
-        var half = new float[len / 2];
-        var quarter = new float[len / 4];
-        foreach (NoteEvent e in events)
+        var scratch = buffers.Tone(scratchLength);
+
+        // Two circular buses: melody, arpeggios and chords at half the effects' rate, the music's own
+        // (content below ~5 kHz), pad and bass at a quarter (content below ~1.5 kHz), up-sampled into the first.
+        Span<float> half = buffers.Half(len / 2);
+        Span<float> quarter = buffers.Quarter(len / 4);
+        int rendered = -1;
+        Span<float> tone = default;
+        foreach (int index in order)
         {
-            int div = defs[(int)e.Inst].RateDivisor;
-            float[] tone = tones[((int)e.Inst * 128) + e.Midi];
+            NoteEvent e = events[index];
+            int key = KeyOf(e);
+            InstrumentDef def = defs[(int)e.Inst];
+            if (key != rendered)
+            {
+                tone = RenderTone(scratch, def, e.Midi, longest[key], plan.RollOffHz);
+                rendered = key;
+            }
+
+            int div = def.RateDivisor;
             float[] release = releases[(int)e.Inst];
-            float[] bus = div == 2 ? half : quarter;
+            Span<float> bus = div == 2 ? half : quarter;
             int hold = e.Hold / div;
             long at = e.At / div;
-            Dsp.AddWrapped(bus, tone.AsSpan(0, hold), at, e.Gain);
-            Dsp.AddWrapped(bus, tone.AsSpan(hold, release.Length), at + hold, e.Gain, release);
+            Dsp.AddWrapped(bus, tone[..hold], at, e.Gain);
+            Dsp.AddWrapped(bus, tone.Slice(hold, release.Length), at + hold, e.Gain, release);
         }
 
         Dsp.AddUpsampled2(half, quarter);
-        return Dsp.ToPcmUpsampled2(half, -6.0);
+        return Dsp.ToPcm(half, -6.0, removeDc: true);
     }
 
     /// <summary>Turns a track's chords, patterns and melody into note events.</summary>
@@ -228,12 +276,16 @@ public static partial class SoundSynth
         _ => new([new(1.0, 1.0, 4.0), new(2.0, 0.16, 2.5), new(3.0, 0.06, 1.5), new(1.0025, 0.2, 4.0)], 2, 0.07, 0.35),
     };
 
-    /// <summary>Synthesises a tone for <paramref name="hold"/> output samples plus its release length, with its
-    /// attack applied; the release fade itself is applied when mixing (it depends on each use's hold).</summary>
-    private static float[] RenderTone(InstrumentDef def, int midi, int hold, double rollOffHz)
+    private static int KeyOf(NoteEvent e) => ((int)e.Inst * 128) + e.Midi;
+
+    private static int ToneLength(InstrumentDef def, int hold) => (hold / def.RateDivisor) + def.ReleaseSamples;
+
+    /// <summary>Synthesises a tone for <paramref name="hold"/> output samples plus its release length into the start
+    /// of <paramref name="buffer"/>, with its attack applied; the release fade itself is applied when mixing (it
+    /// depends on each use's hold).</summary>
+    private static Span<float> RenderTone(float[] buffer, InstrumentDef def, int midi, int hold, double rollOffHz)
     {
-        int length = (hold / def.RateDivisor) + def.ReleaseSamples;
-        float[] tone = GC.AllocateUninitializedArray<float>(length);
+        Span<float> tone = buffer.AsSpan(0, ToneLength(def, hold));
         Dsp.AddPartials(tone, def.Rate, Dsp.MidiToHz(midi), def.Partials, 1.0, overwrite: true, rollOffHz: rollOffHz);
         Dsp.FadeIn(tone, (int)Math.Round(def.Attack * def.Rate));
         return tone;

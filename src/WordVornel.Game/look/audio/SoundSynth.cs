@@ -1,45 +1,52 @@
 namespace WordVornel.Game.Look.Audio;
 
-/// <summary>A named clip produced by <see cref="SoundSynth.CreateAll"/>.</summary>
-public sealed record SynthClip(string Name, short[] Samples);
+/// <summary>A named clip produced by <see cref="SoundSynth.CreateAll"/>, with the sample rate it is at.</summary>
+public sealed record SynthClip(string Name, short[] Samples, int SampleRate = SoundSynth.SampleRate);
 
 /// <summary>
-/// Synthesises every sound of the game in code: mono 16-bit PCM at <see cref="SampleRate"/> Hz.
+/// Synthesises every sound of the game in code: mono 16-bit PCM, effects at <see cref="SampleRate"/> Hz and music
+/// at <see cref="MusicSampleRate"/> Hz.
 /// All methods are pure and deterministic (fixed seeds, no static mutable state); each call returns a new array.
 /// Effects peak at −3 dBFS (the soft click at −6, the wrong-word bonk at −4) and start and end at silence;
 /// music loops peak at −6 dBFS, have no DC and wrap seamlessly (see <see cref="Music"/>).
-/// <see cref="CreateAll"/> renders everything in about 10–20 ms on 8 cores once the code is JIT-compiled.
+/// <see cref="CreateAll"/> renders everything in about 40 ms on one core once the code is JIT-compiled.
 /// </summary>
 public static partial class SoundSynth
 {
-    /// <summary>Output sample rate of every clip, in Hz.</summary>
+    /// <summary>Output sample rate of the effects, in Hz.</summary>
     public const int SampleRate = Dsp.SampleRate;
+
+    /// <summary>
+    /// Sample rate of the music loops, in Hz: half the effects' rate. Every partial of a track lies below
+    /// some 5 kHz (the mix is made at this rate and the pad and bass at half of it), so nothing is lost, and
+    /// the loops take half the memory (about 3.6 MB less for the four); the audio device resamples them.
+    /// </summary>
+    public const int MusicSampleRate = SampleRate / 2;
 
     /// <summary>Names used by <see cref="CreateAll"/> for the effects, in order.</summary>
     public static readonly IReadOnlyList<string> EffectNames =
         ["ButtonClick", "WordMatch", "LevelWin", "CoinLanding", "WrongWord", "Hint"];
 
-    /// <summary>Renders every effect and every music track (in parallel), in the order of
-    /// <see cref="EffectNames"/> followed by the <see cref="MusicTrack"/> values.</summary>
+    /// <summary>Renders every effect and every music track, one after the other on the calling thread, in the
+    /// order of <see cref="EffectNames"/> followed by the <see cref="MusicTrack"/> values. One at a time, only
+    /// one set of working buffers serves every track (four tracks in parallel held some 30 MB of them
+    /// together, the game's largest start-up allocation), and no extra threads are woken while the game starts.</summary>
     public static IReadOnlyList<SynthClip> CreateAll()
     {
         MusicTrack[] tracks = Enum.GetValues<MusicTrack>();
         int effects = EffectNames.Count;
         var clips = new SynthClip[effects + tracks.Length];
-        // The long jobs (music tracks) come first, the short effects fill in after them.
-        Parallel.For(0, clips.Length, job =>
+        for (int e = 0; e < effects; e++)
         {
-            if (job < tracks.Length)
-            {
-                MusicTrack t = tracks[job];
-                clips[effects + job] = new SynthClip("Music_" + t, Music(t));
-            }
-            else
-            {
-                int e = job - tracks.Length;
-                clips[e] = new SynthClip(EffectNames[e], Effect(e));
-            }
-        });
+            clips[e] = new SynthClip(EffectNames[e], Effect(e));
+        }
+
+        var buffers = new MixBuffers();
+        for (int t = 0; t < tracks.Length; t++)
+        {
+            clips[effects + t] = new SynthClip("Music_" + tracks[t], Music(tracks[t], buffers), MusicSampleRate);
+        }
+
         return clips;
     }
 
