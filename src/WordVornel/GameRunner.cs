@@ -38,8 +38,6 @@ public static class GameRunner
 
     private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
-        // No collection pauses the way to the first frame (released once it is up, below).
-        var collectionsHeld = StartupCollections.Hold();
         // From the start, workers read and parse the catalogue the boot loads: the window opens meanwhile.
         CataloguePrefetch.Begin(hostOptions.AssetsFolder);
         using var window = new SdlWindow(new SdlWindowOptions
@@ -88,7 +86,6 @@ public static class GameRunner
             var (unused, unusedSignals, _) = starting.GetAwaiter().GetResult();
             unusedSignals.Dispose();
             unused.Dispose();
-            if (collectionsHeld) StartupCollections.Release();
             return Failed;
         }
         var (madeHost, madeSignals, installed) = starting.GetAwaiter().GetResult();
@@ -106,13 +103,11 @@ public static class GameRunner
         };
         // The sound device opens once the first frame is up: finding it (ALSA asks every card)
         // took 30-40 ms of the way to the first frame, and the loading screen plays nothing.
-        // Collections come again from then on.
         var audioOpen = false;
         loop.FrameDone += () =>
         {
             if (audioOpen) return;
             audioOpen = true;
-            if (collectionsHeld) StartupCollections.Release();
             audio.Open(host.Log, window.SdlLog);
         };
         host.Overlay = new FrameCounter(host).Draw;
