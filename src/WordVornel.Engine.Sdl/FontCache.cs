@@ -20,7 +20,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     /// its allocator arena) long after.
     /// </summary>
     public const int MaxGlyphWorkers = 4;
-    private static readonly ParallelOptions GlyphWorkers = new() { MaxDegreeOfParallelism = MaxGlyphWorkers };
+    internal static readonly ParallelOptions GlyphWorkers = new() { MaxDegreeOfParallelism = MaxGlyphWorkers };
 
     private readonly Dictionary<string, Entry> fonts = new(StringComparer.Ordinal);
     private readonly List<(Entry Font, int Codepoint)> queued = new();

@@ -44,7 +44,7 @@ internal static class FontPrefetch
             var metrics = EngineFont.Load(full, new Logger { WriteToConsole = false });
             var codepoints = CommonCodepoints.Where(shapes.HasGlyph).ToArray();
             var images = new GlyphImage[codepoints.Length];
-            Parallel.For(0, codepoints.Length, i =>
+            Parallel.For(0, codepoints.Length, FontCache.GlyphWorkers, i =>
             {
                 var image = shapes.Render(codepoints[i], out var w, out var h, out var ox, out var oy);
                 images[i] = new GlyphImage(image, w, h, ox, oy);
