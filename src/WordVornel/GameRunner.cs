@@ -33,6 +33,9 @@ public static class GameRunner
         }
     }
 
+    /// <summary>Seconds between the times the C library's free memory is given back.</summary>
+    private const double TrimSeconds = 5;
+
     /// <summary>The smallest window the player can drag to, in window-system units.</summary>
     public const int MinWindowWidth = 405, MinWindowHeight = 720;
 
@@ -104,8 +107,15 @@ public static class GameRunner
         // The sound device opens once the first frame is up: finding it (ALSA asks every card)
         // took 30-40 ms of the way to the first frame, and the loading screen plays nothing.
         var audioOpen = false;
+        // Every few seconds the C library gives the driver's freed memory back to the system.
+        var sinceTrim = System.Diagnostics.Stopwatch.StartNew();
         loop.FrameDone += () =>
         {
+            if (sinceTrim.Elapsed.TotalSeconds >= TrimSeconds)
+            {
+                NativeHeap.Trim();
+                sinceTrim.Restart();
+            }
             if (audioOpen) return;
             audioOpen = true;
             audio.Open(host.Log, window.SdlLog);
