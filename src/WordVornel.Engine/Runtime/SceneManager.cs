@@ -177,6 +177,14 @@ public sealed class SceneManager
         return list;
     }
 
+    /// <summary>The first active component of a type, in the scene and the persistent root, that the test accepts; makes no list (see <see cref="SceneObject.FindInChildren{T}"/>).</summary>
+    public T? FindFirst<T>(Func<T, bool> match) where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].FindInChildren(match) is { } found) return found;
+        return null;
+    }
+
     public T? FindFirst<T>() where T : class
     {
         foreach (var r in roots)

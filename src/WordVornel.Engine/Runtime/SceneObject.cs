@@ -159,6 +159,21 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// The first component of a type here or below that the test accepts (components marked
+    /// destroyed are passed over), without making a list: for questions asked every frame. A
+    /// test that captures nothing (a static lambda) allocates nothing either.
+    /// </summary>
+    public T? FindInChildren<T>(Func<T, bool> match, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed && match(t)) return t;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].FindInChildren(match, includeInactive) is { } found) return found;
+        return null;
+    }
+
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

@@ -55,12 +55,9 @@ public sealed class OfferwallOverlay : Component
     public IReadOnlyList<OfferwallTask> Tasks => rows.Select(r => r.Task).ToList();
 
     /// <summary>True while an offerwall covers the window: the keyboard is then the offerwall's.</summary>
-    public static bool IsShowing(GameHost host)
-    {
-        foreach (var overlay in host.Scenes.FindAll<OfferwallOverlay>())
-            if (!overlay.closed && !overlay.IsDestroyed && !overlay.Object.IsPendingDestroy) return true;
-        return false;
-    }
+    public static bool IsShowing(GameHost host) =>
+        // Asked every frame: a search that makes no list.
+        host.Scenes.FindFirst<OfferwallOverlay>(static overlay => !overlay.closed && !overlay.Object.IsPendingDestroy) != null;
 
     public static OfferwallOverlay Build(GameHost host, string name, string title, string currency, IReadOnlyList<OfferwallTask> tasks)
     {

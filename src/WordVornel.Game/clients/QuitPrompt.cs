@@ -24,12 +24,9 @@ public sealed class QuitPrompt : Component
     public Button? cancelButton;
 
     /// <summary>The prompt on screen, if any.</summary>
-    public static QuitPrompt? Showing(GameHost host)
-    {
-        foreach (var prompt in host.Scenes.FindAll<QuitPrompt>())
-            if (!prompt.IsDestroyed && !prompt.Object.IsPendingDestroy) return prompt;
-        return null;
-    }
+    public static QuitPrompt? Showing(GameHost host) =>
+        // Asked every frame (the home screen's keys wait while it shows): a search that makes no list.
+        host.Scenes.FindFirst<QuitPrompt>(static prompt => !prompt.Object.IsPendingDestroy);
 
     /// <summary>Shows the prompt unless it already shows.</summary>
     public static QuitPrompt Ask(GameHost host)

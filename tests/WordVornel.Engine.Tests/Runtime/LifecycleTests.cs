@@ -146,6 +146,16 @@ public sealed class LifecycleTests : IDisposable
         Assert.Single(root.GetComponentsInChildren<Probe>());
         Assert.Equal(2, root.GetComponentsInChildren<Probe>(includeInactive: true).Count);
         Assert.Same(probe, new SceneObject("under", leaf).GetComponentInParent<Probe>());
+
+        // The search that makes no list: the first accepted, depth first, past destroyed and inactive ones.
+        var second = Add(new SceneObject("second", mid), "s");
+        Assert.Same(second, root.FindInChildren<Probe>(p => p.Label == "s"));
+        Assert.Same(probe, host.Scenes.FindFirst<Probe>(p => p.Label != "h"));
+        Assert.Null(root.FindInChildren<Probe>(p => p.Label == "h"));
+        Assert.NotNull(root.FindInChildren<Probe>(p => p.Label == "h", includeInactive: true));
+        second.Object.Destroy();
+        host.Step(0.1f);
+        Assert.Null(root.FindInChildren<Probe>(p => p.Label == "s"));
     }
 
     [Fact]

@@ -6,10 +6,10 @@ namespace WordVornel.Game;
 public sealed class MainButton : Component
 {
     /// <summary>The dialog's main button that a finger could press now, if any.</summary>
-    public static Button? In(SceneObject dialog)
-    {
-        foreach (var mark in dialog.GetComponentsInChildren<MainButton>())
-            if (mark.GetComponent<Button>() is { IsActiveAndEnabled: true, IsInteractable: true } button) return button;
-        return null;
-    }
+    public static Button? In(SceneObject dialog) =>
+        // Asked every frame while a dialog is up: a search that makes no list.
+        dialog.FindInChildren<MainButton>(static mark => Pressable(mark) != null) is { } found ? Pressable(found) : null;
+
+    private static Button? Pressable(MainButton mark) =>
+        mark.GetComponent<Button>() is { IsActiveAndEnabled: true, IsInteractable: true } button ? button : null;
 }
