@@ -223,21 +223,12 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         if (stillFramebuffer == 0 || stillWidth != w || stillHeight != h)
         {
             DeleteStill();
-            stillTexture = gl.GenTexture();
-            gl.BindTexture(TextureTarget.Texture2D, stillTexture);
             // A copy of the window's own picture is made like the window's buffer: blue first
             // (the unsized format lets the driver take the layout of the data) and rows top to
             // bottom. A software rasteriser paints other layouts by other paths, and painted the
             // other way up an edge can land a shade apart: the copy would not match.
-            if (drawingInto == 0) gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba, (uint)w, (uint)h, 0, PixelFormat.Bgra, PixelType.UnsignedByte, null);
-            else gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)w, (uint)h, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
             stillTopDown = drawingInto == 0;
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
-            stillFramebuffer = gl.GenFramebuffer();
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
-            gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, stillTexture, 0);
-            if (gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer) != GLEnum.FramebufferComplete)
+            if (!MakeColourBuffer(w, h, windowLayout: stillTopDown, out stillTexture, out stillFramebuffer))
             {
                 log.Debug("no buffer for a kept picture: frames draw every command");
                 DeleteStill();
@@ -361,15 +352,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         if (targetFramebuffer == 0 || targetWidth != w || targetHeight != h)
         {
             DeleteTarget();
-            targetTexture = gl.GenTexture();
-            gl.BindTexture(TextureTarget.Texture2D, targetTexture);
-            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)w, (uint)h, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
-            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
-            targetFramebuffer = gl.GenFramebuffer();
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, targetFramebuffer);
-            gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, targetTexture, 0);
-            if (gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer) != GLEnum.FramebufferComplete)
+            if (!MakeColourBuffer(w, h, windowLayout: false, out targetTexture, out targetFramebuffer))
             {
                 log.Debug("no offscreen buffer: every frame is painted whole");
                 DeleteTarget();
@@ -381,6 +364,25 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         }
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, targetFramebuffer);
         return true;
+    }
+
+    /// <summary>
+    /// A texture of the window's size with a framebuffer drawing into it, left bound; false when
+    /// the driver cannot draw into it (the two are still made, for the caller to delete). In the
+    /// window's layout the texture is blue first (the unsized format lets the driver take the data's layout).
+    /// </summary>
+    private bool MakeColourBuffer(int w, int h, bool windowLayout, out uint texture, out uint framebuffer)
+    {
+        texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        if (windowLayout) gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba, (uint)w, (uint)h, 0, PixelFormat.Bgra, PixelType.UnsignedByte, null);
+        else gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)w, (uint)h, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)TextureMinFilter.Nearest);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Nearest);
+        framebuffer = gl.GenFramebuffer();
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, texture, 0);
+        return gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer) == GLEnum.FramebufferComplete;
     }
 
     private void DeleteTarget()

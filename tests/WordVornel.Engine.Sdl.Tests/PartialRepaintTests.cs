@@ -16,9 +16,22 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
     private const int W = 400;
     private const int H = 300;
 
-    private static DrawList Scene(Vector2 circleAt, string word, Vector2 lineEnd, Color clipped, Vector2? badgeAt = null)
+    /// <summary>Pixels where what the window shows differs from the same frame painted whole.</summary>
+    private static int PixelsApartFromAWholeRepaint(GlRenderer renderer, Logger log)
     {
-        var list = new DrawList { Background = new Color(0.1f, 0.1f, 0.15f), FontPaths = [TestWindow.BoldFont] };
+        var shown = renderer.ReadShownPicture() ?? throw new Xunit.Sdk.XunitException("nothing shown: " + string.Join("\n", log.Lines));
+        var whole = Path.Combine(TestWindow.NewFolder("partial"), "whole.png");
+        Assert.True(renderer.SaveScreenshot(whole));
+        var image = TestWindow.ReadPng(whole);
+        var differing = 0;
+        for (var i = 0; i < shown.Length; i += 4)
+            if (shown[i] != image.Data[i] || shown[i + 1] != image.Data[i + 1] || shown[i + 2] != image.Data[i + 2]) differing++;
+        return differing;
+    }
+
+    /// <summary>The backdrop both scenes draw first: a rounded gradient panel.</summary>
+    private static void AddPanel(DrawList list)
+    {
         ref var panel = ref list.Add();
         panel.Kind = DrawKind.Shape;
         panel.Shape = ShapeKind.VerticalGradient;
@@ -28,6 +41,12 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
         panel.Color = new Color(0.2f, 0.4f, 0.6f);
         panel.Color2 = new Color(0.1f, 0.1f, 0.3f);
         panel.Fill = 1;
+    }
+
+    private static DrawList Scene(Vector2 circleAt, string word, Vector2 lineEnd, Color clipped, Vector2? badgeAt = null)
+    {
+        var list = new DrawList { Background = new Color(0.1f, 0.1f, 0.15f), FontPaths = [TestWindow.BoldFont] };
+        AddPanel(list);
 
         ref var circle = ref list.Add();
         circle.Kind = DrawKind.Shape;
@@ -113,15 +132,7 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
             var partialBefore = renderer.PartialFrames;
             renderer.Render(next);
             Assert.Equal(partialBefore + 1, renderer.PartialFrames);
-            var shown = renderer.ReadShownPicture() ?? throw new Xunit.Sdk.XunitException("no offscreen buffer: " + string.Join("\n", log.Lines));
-
-            var folder = TestWindow.NewFolder("partial");
-            var whole = Path.Combine(folder, "whole.png");
-            Assert.True(renderer.SaveScreenshot(whole));
-            var image = TestWindow.ReadPng(whole);
-            var differing = 0;
-            for (var i = 0; i < shown.Length; i += 4)
-                if (shown[i] != image.Data[i] || shown[i + 1] != image.Data[i + 1] || shown[i + 2] != image.Data[i + 2]) differing++;
+            var differing = PixelsApartFromAWholeRepaint(renderer, log);
             output.WriteLine($"{renderer.PaintedPixels} pixels painted so far; {differing} differ from a whole repaint");
             Assert.Equal(0, differing);
         }
@@ -131,15 +142,7 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
     private static DrawList Veiled(float veil, Vector2 card, Vector2 tileShift = default)
     {
         var list = new DrawList { Background = new Color(0.1f, 0.1f, 0.15f), FontPaths = [TestWindow.BoldFont] };
-        ref var panel = ref list.Add();
-        panel.Kind = DrawKind.Shape;
-        panel.Shape = ShapeKind.VerticalGradient;
-        panel.Center = new Vector2(200, 150);
-        panel.Size = new Vector2(380, 280);
-        panel.Radius = 24;
-        panel.Color = new Color(0.2f, 0.4f, 0.6f);
-        panel.Color2 = new Color(0.1f, 0.1f, 0.3f);
-        panel.Fill = 1;
+        AddPanel(list);
         for (var i = 0; i < 12; i++)
         {
             ref var tile = ref list.Add();
@@ -214,13 +217,7 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
             var keptBefore = renderer.StillFrames;
             renderer.Render(list);
             Assert.True(kept == renderer.StillFrames > keptBefore, $"{what}: the kept picture was {(kept ? "not " : "")}copied");
-            var shown = renderer.ReadShownPicture() ?? throw new Xunit.Sdk.XunitException("nothing shown: " + string.Join("\n", log.Lines));
-            var whole = Path.Combine(TestWindow.NewFolder("still"), "whole.png");
-            Assert.True(renderer.SaveScreenshot(whole));
-            var image = TestWindow.ReadPng(whole);
-            var differing = 0;
-            for (var i = 0; i < shown.Length; i += 4)
-                if (shown[i] != image.Data[i] || shown[i + 1] != image.Data[i + 1] || shown[i + 2] != image.Data[i + 2]) differing++;
+            var differing = PixelsApartFromAWholeRepaint(renderer, log);
             output.WriteLine($"{what}: {renderer.StillCommands} commands kept, {differing} pixels differ from a whole repaint");
             Assert.True(differing == 0, $"{what}: {differing} pixels differ from a whole repaint");
         }
