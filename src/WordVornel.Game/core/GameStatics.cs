@@ -8,6 +8,7 @@ public static class GameStatics
 {
     public static void Reset()
     {
+        Tr.ResetForTests();
         Vornel_Global.ResetForTests();
         Vornel_GameState.ResetForTests();
         AESEncryptTool.ResetForTests();
