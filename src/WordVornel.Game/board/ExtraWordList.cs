@@ -41,7 +41,7 @@ public sealed class ExtraWordList : Component
         for (var i = 0; i < words.Count; i++)
         {
             var word = words[i];
-            var pill = UiBuilder.Button(Object, "Extra_" + word, word.ToUpperInvariant(), new Vector2(10, PILL_HEIGHT), Theme.DialogRow, Theme.DialogBody, null, FONT);
+            var pill = UiBuilder.Button(Object, "Extra_" + word, BoardLetters.Shown(word.ToUpperInvariant()), new Vector2(10, PILL_HEIGHT), Theme.DialogRow, Theme.DialogBody, null, FONT);
             var label = pill.Object.GetComponentInChildren<Text>()!;
             var w = label.PreferredWidth + 36;
             if (used > 0 && used + PILL_GAP + w > width)

@@ -28,7 +28,7 @@ public sealed class InfoCard : Component, IPointerClickHandler, IKeyLayer
     private double shownAt;
 
     /// <summary>The word's definition card.</summary>
-    public static InfoCard Show(GameHost host, string word) => Show(host, word.ToUpperInvariant(), DefinitionBook.Describe(word), word);
+    public static InfoCard Show(GameHost host, string word) => Show(host, BoardLetters.Shown(word.ToUpperInvariant()), DefinitionBook.Describe(word), word);
 
     public static InfoCard Show(GameHost host, string title, string message, string word = "", float closeAfter = 0)
     {

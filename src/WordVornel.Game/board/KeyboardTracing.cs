@@ -88,6 +88,7 @@ public sealed class KeyboardTracing : Component
         PadPick(aim);
         foreach (var c in keys.TypedText(screen))
         {
+            // Hebrew points are marks, not letters: they pick nothing.
             if (char.IsLetter(c)) Type(c);
             else if ((c == HINT_KEY || c == HINT_KEY_UNSHIFTED) && !IsTyping) Press(hint);
         }
@@ -181,10 +182,18 @@ public sealed class KeyboardTracing : Component
         aimRing.Object.SetActive(true);
     }
 
+    // A key stands for the pan letters it folds to in the language played (é for E, ñ for Ñ in
+    // Spanish, ß for S and S, a Hebrew final form for its base letter): each picks an unused slot.
     private void Type(char c)
     {
+        Span<char> wanted = stackalloc char[2];
+        var n = BoardLetters.Typed(c, wanted);
+        for (var i = 0; i < n; i++) Type1(wanted[i]);
+    }
+
+    private void Type1(char wanted)
+    {
         var letters = pan!.panWord;
-        var wanted = char.ToUpperInvariant(c);
         for (var k = 0; k < letters.Length; k++)
         {
             if (char.ToUpperInvariant(letters[k]) != wanted || line!.currentIndexes.Contains(k)) continue;

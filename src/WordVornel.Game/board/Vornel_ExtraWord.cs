@@ -109,7 +109,7 @@ public sealed class Vornel_ExtraWord : Component
             c.Rect.LocalScale = previewScale * GameSceneLayout.CenterPointScale;
         });
         var text = o.GetComponent<Text>()!;
-        text.Value = word;
+        text.Value = BoardLetters.Shown(word);
         text.FontSize = FLY_FONT_SIZE;
         text.Color = Theme.TextOnBackdrop;
         text.ShadowColor = Theme.Shadow;

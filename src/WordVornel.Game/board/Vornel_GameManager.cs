@@ -43,6 +43,8 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
         Vornel_Global.CurrentSubWorld = subWorld;
         Vornel_Global.CurrentLevel = level;
         if (levelNameText != null) levelNameText.Value = "";
+        // The language may have changed since the settings were read.
+        Vornel_ConfigManager.instance?.FollowLanguage();
         if (DailyPuzzle.Playing is { } day)
         {
             StartDaily(day);

@@ -6,7 +6,9 @@ namespace WordVornel.Game;
 
 /// <summary>
 /// One answer of the level as a row of cells. Cells always run left to right; a right-to-left
-/// language only reverses the order in which they are revealed.
+/// language only reverses the order in which they are revealed. A word of a right-to-left script
+/// (<see cref="BoardLetters.WordsRunRightToLeft"/>) is stored first letter first, so its first
+/// letter takes the rightmost cell; the last letter shows in its final form (Hebrew ם for מ).
 /// </summary>
 public sealed class Vornel_LineWord : Component
 {
@@ -39,11 +41,13 @@ public sealed class Vornel_LineWord : Component
             return;
         }
         var s = cellSize;
+        var reversed = RTL && BoardLetters.WordsRunRightToLeft;
         for (var i = 0; i < numLetters; i++)
         {
             var o = template.Instantiate(Object);
             var cell = o.GetComponent<Vornel_Cell>() ?? o.AddComponent<Vornel_Cell>();
-            cell.letter = answer[i].ToString();
+            var at = reversed ? numLetters - 1 - i : i;
+            cell.letter = BoardLetters.Shown(answer, at).ToString();
             if (cell.letterRoot != null) cell.letterRoot.Rect.LocalScale = new Vector2(s / Vornel_Cell.TEMPLATE_SIZE);
             o.Rect.AnchorMin = o.Rect.AnchorMax = Vector2.Zero;
             o.Rect.Pivot = new Vector2(0.5f, 0.5f);

@@ -60,7 +60,11 @@ public sealed class Vornel_TextPreview : Component
             var slot = indexes[i];
             if ((uint)slot < (uint)word.Length) letters[written++] = word[slot];
         }
-        if (Vornel_ConfigManager.Settings.isWordRightToLeftConfig) Array.Reverse(letters, 0, written);
+        // The last letter chosen so far ends the word: Hebrew shows it in its final form.
+        if (written > 0) letters[written - 1] = LetterFolding.FinalOf(letters[written - 1]);
+        // The right-to-left setting turns a word round for a text drawn left to right; the letters of a
+        // right-to-left script stay first letter first, and the text layout draws them from the right.
+        if (Vornel_ConfigManager.Settings.isWordRightToLeftConfig && !BoardLetters.WordsRunRightToLeft) Array.Reverse(letters, 0, written);
         SetText(new string(letters, 0, written));
         FitBackground();
     }

@@ -9,6 +9,8 @@ public sealed partial class Vornel_WordRegion
     /// </summary>
     public void CheckAnswer(string checkWord)
     {
+        // The preview shows a Hebrew word's end in its final form; the catalogue holds base letters.
+        checkWord = BoardLetters.Base(checkWord);
         var row = FindRow(checkWord, out var alreadyShown);
         if (row != null)
         {

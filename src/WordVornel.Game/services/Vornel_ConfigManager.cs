@@ -36,16 +36,29 @@ public sealed class Vornel_ConfigManager : Component
     /// </summary>
     public void GetConfig()
     {
-        if (!Vornel_Prefs.HasKey(KeyPref)) return;
-        try
+        if (Vornel_Prefs.HasKey(KeyPref))
         {
-            config = JsonSerializer.Deserialize(Vornel_Prefs.GetString(KeyPref), ServicesJsonContext.Default.Vornel_GameConfig) ?? new Vornel_GameConfig();
+            try
+            {
+                config = JsonSerializer.Deserialize(Vornel_Prefs.GetString(KeyPref), ServicesJsonContext.Default.Vornel_GameConfig) ?? new Vornel_GameConfig();
+                configuredRightToLeft = config.isWordRightToLeftConfig;
+            }
+            catch (Exception ex) when (SafeFile.IsDecodingError(ex))
+            {
+                Host.Log.Error($"the stored game settings cannot be read and the defaults stay in force: {SafeFile.OneLine(ex.Message)}");
+            }
         }
-        catch (Exception ex) when (SafeFile.IsDecodingError(ex))
-        {
-            Host.Log.Error($"the stored game settings cannot be read and the defaults stay in force: {SafeFile.OneLine(ex.Message)}");
-        }
+        FollowLanguage();
     }
+
+    // What the stored settings say, apart from the language's own direction.
+    private bool configuredRightToLeft;
+
+    /// <summary>
+    /// A language written right to left (Hebrew) reads its words right to left on the board and in
+    /// the preview, whatever the stored settings say; another language keeps what they say.
+    /// </summary>
+    public void FollowLanguage() => config.isWordRightToLeftConfig = configuredRightToLeft || Tr.Current.RightToLeft;
 
     public void ApplyConfig(string data)
     {

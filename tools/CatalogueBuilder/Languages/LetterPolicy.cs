@@ -1,18 +1,14 @@
 using System.Text;
+using WordVornel.Game;
 
 namespace CatalogueBuilder.Languages;
 
 /// <summary>
-/// How a language's words become pan letters: which letters the pan has, and how the others fold into them.
-/// <list type="bullet">
-/// <item>es: keeps ñ; acute accents and the diaeresis fold (á → a, ü → u).</item>
-/// <item>fr: every accent and the cedilla fold (é è ê ë → e, ç → c); œ → oe, æ → ae.</item>
-/// <item>de: keeps ä ö ü; ß is spelt ss; other accents fold (é → e).</item>
-/// <item>pt, it: every accent and the cedilla fold (ã → a, ç → c, è → e).</item>
-/// <item>he: the 22 base letters; final forms fold (ך ם ן ף ץ → כ מ נ פ צ); vowel points and cantillation marks are
-/// dropped; a word with a geresh, gershayim or quote (an abbreviation) is no word.</item>
-/// </list>
-/// A word is a word of the language when, folded and lower-cased, it has 3 to 7 letters, all of the alphabet.
+/// How a language's words become pan letters: which letters the pan has, and how the others fold into them. The
+/// table is the game's own (<see cref="LetterFolding"/>, compiled into both), so the keys a player types fold as the
+/// dictionary's words did.
+/// A word is a word of the language when, folded and lower-cased, it has 3 to 7 letters, all of the alphabet; a Hebrew
+/// word with a geresh, gershayim or quote (an abbreviation) is no word.
 /// </summary>
 public sealed class LetterPolicy
 {
@@ -21,51 +17,27 @@ public sealed class LetterPolicy
     /// <summary>The pan's letters, in lower case (ordinal order).</summary>
     public string Alphabet { get; }
 
-    private readonly string _kept; // letters kept whole before the accents are folded
-    private readonly bool _hebrew;
-
-    private LetterPolicy(string language, string alphabet, string kept, bool hebrew)
+    private LetterPolicy(string language, string alphabet)
     {
         Language = language;
         Alphabet = alphabet;
-        _kept = kept;
-        _hebrew = hebrew;
     }
 
-    private const string Latin = "abcdefghijklmnopqrstuvwxyz";
-
-    /// <summary>Latin letters with accents, a cedilla or a tilde, and their base letters (a table, not Unicode
-    /// decomposition: the build runs without culture data).</summary>
-    public static IReadOnlyDictionary<char, char> FoldTable { get; } = new Dictionary<char, char>
-    {
-        ['à'] = 'a', ['á'] = 'a', ['â'] = 'a', ['ã'] = 'a', ['ä'] = 'a', ['å'] = 'a', ['ā'] = 'a',
-        ['ç'] = 'c',
-        ['è'] = 'e', ['é'] = 'e', ['ê'] = 'e', ['ë'] = 'e', ['ē'] = 'e',
-        ['ì'] = 'i', ['í'] = 'i', ['î'] = 'i', ['ï'] = 'i', ['ī'] = 'i',
-        ['ñ'] = 'n',
-        ['ò'] = 'o', ['ó'] = 'o', ['ô'] = 'o', ['õ'] = 'o', ['ö'] = 'o', ['ø'] = 'o', ['ō'] = 'o',
-        ['ù'] = 'u', ['ú'] = 'u', ['û'] = 'u', ['ü'] = 'u', ['ū'] = 'u',
-        ['ý'] = 'y', ['ÿ'] = 'y',
-    };
+    /// <summary>Latin letters with accents, a cedilla or a tilde, and their base letters.</summary>
+    public static IReadOnlyDictionary<char, char> FoldTable => LetterFolding.Accents;
 
     /// <summary>The 22 Hebrew base letters (no final forms).</summary>
-    public const string HebrewLetters = "אבגדהוזחטיכלמנסעפצקרשת";
+    public const string HebrewLetters = LetterFolding.HebrewLetters;
 
-    public static IReadOnlyList<string> Languages { get; } = ["es", "fr", "de", "pt", "it", "he"];
+    public static IReadOnlyList<string> Languages => LetterFolding.Languages;
 
-    public static LetterPolicy For(string language) => language switch
-    {
-        "es" => new("es", Latin + "ñ", "ñ", false),
-        "fr" => new("fr", Latin, "", false),
-        "de" => new("de", Latin + "äöü", "äöü", false),
-        "pt" => new("pt", Latin, "", false),
-        "it" => new("it", Latin, "", false),
-        "he" => new("he", HebrewLetters, "", true),
-        _ => throw new ArgumentException($"no letter policy for language \"{language}\" (known: {string.Join(", ", Languages)})"),
-    };
+    public static LetterPolicy For(string language) =>
+        LetterFolding.Alphabet(language) is { } alphabet
+            ? new(language, alphabet)
+            : throw new ArgumentException($"no letter policy for language \"{language}\" (known: {string.Join(", ", Languages)})");
 
     /// <summary>Letters that some language's pan keeps besides a–z: the builder's word lists accept them.</summary>
-    public static bool IsKeptLetter(char c) => c is 'ñ' or 'ä' or 'ö' or 'ü' || HebrewLetters.Contains(c, StringComparison.Ordinal);
+    public static bool IsKeptLetter(char c) => LetterFolding.IsKeptLetter(c);
 
     /// <summary>The word in pan letters (lower case), or null when it has a character outside the alphabet after folding.
     /// Length is not checked here.</summary>
@@ -73,26 +45,12 @@ public sealed class LetterPolicy
     {
         ArgumentNullException.ThrowIfNull(word);
         var sb = new StringBuilder(word.Length + 2);
-        foreach (char raw in word.ToLowerInvariant())
+        Span<char> letters = stackalloc char[2];
+        foreach (char raw in word)
         {
-            if (_hebrew)
-            {
-                if (raw is >= '\u0591' and <= '\u05C7' && raw is not '\u05BE' and not '\u05C0' and not '\u05C3' and not '\u05C6') continue; // points, marks
-                char b = raw switch { 'ך' => 'כ', 'ם' => 'מ', 'ן' => 'נ', 'ף' => 'פ', 'ץ' => 'צ', _ => raw };
-                if (!Alphabet.Contains(b, StringComparison.Ordinal)) return null;
-                sb.Append(b);
-                continue;
-            }
-            if (_kept.Contains(raw, StringComparison.Ordinal)) { sb.Append(raw); continue; }
-            switch (raw)
-            {
-                case 'ß': sb.Append("ss"); continue;
-                case 'œ': sb.Append("oe"); continue;
-                case 'æ': sb.Append("ae"); continue;
-            }
-            char folded = FoldTable.TryGetValue(raw, out char b0) ? b0 : raw;
-            if (!Alphabet.Contains(folded, StringComparison.Ordinal)) return null;
-            sb.Append(folded);
+            var n = LetterFolding.Fold(Language, raw, letters);
+            if (n < 0) return null;
+            sb.Append(letters[..n]);
         }
         return sb.ToString();
     }
