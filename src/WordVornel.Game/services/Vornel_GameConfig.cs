@@ -25,6 +25,6 @@ public sealed class Vornel_GameConfig
     public float PanLetterSize => fontSizeInDiskMainSceneConfig * PAN_FONT_SCALE;
     public float SelectLevelLetterSize => fontSizeInDiskSelectLevelConfig * PAN_FONT_SCALE;
     public int fontSizeInCellMainSceneConfig = 32;
-    /// <summary>Words read right to left on the board and the pan.</summary>
+    /// <summary>Words read right to left on the board and the pan; a language written right to left sets it (<see cref="Vornel_ConfigManager.FollowLanguage"/>).</summary>
     public bool isWordRightToLeftConfig;
 }
