@@ -18,6 +18,9 @@ public static class LetterFolding
 {
     public const string Latin = "abcdefghijklmnopqrstuvwxyz";
 
+    private const string SpanishLetters = Latin + "ñ";
+    private const string GermanLetters = Latin + "äöü";
+
     /// <summary>The 22 Hebrew base letters (no final forms).</summary>
     public const string HebrewLetters = "אבגדהוזחטיכלמנסעפצקרשת";
 
@@ -45,8 +48,8 @@ public static class LetterFolding
     /// <summary>A language's pan letters in lower case (ordinal order), or null for a language without a table.</summary>
     public static string? Alphabet(string language) => language switch
     {
-        "es" => Latin + "ñ",
-        "de" => Latin + "äöü",
+        "es" => SpanishLetters,
+        "de" => GermanLetters,
         "fr" or "pt" or "it" => Latin,
         "he" => HebrewLetters,
         _ => null,
