@@ -227,4 +227,30 @@ public sealed class LanguageLettersTests
         Assert.Equal("מלך", string.Concat(row.cells.OrderByDescending(c => c.Rect.Position.X).Select(c => c.letterText!.GetComponent<Text>()!.Value)));
         Assert.False(Row("לכנ").isShown);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hebrew_turns_the_board_right_to_left_and_another_language_brings_back_what_the_settings_say(bool stored)
+    {
+        using var assets = new LanguageAssets("he", HebrewLevel);
+        using var game = new SceneFlowHost(assets.Folder);
+        if (stored) Vornel_Prefs.SetGameConfig("""{"isWordRightToLeftConfig": true}""");
+        Tr.Use(GameLanguages.Hebrew, null);
+        game.BootToHome();
+        game.PlayFromHome();
+        Assert.True(Vornel_ConfigManager.Settings.isWordRightToLeftConfig);
+
+        game.Host.PressKey(Key.Escape);
+        game.Until(() => Vornel_PanelManager.instance?.IsDialogShowing(DialogType.Pause) == true && Vornel_PanelManager.instance.current!.IsIdle(), "the pause menu");
+        game.Host.Click("HomeButton");
+        game.Until(() => game.Scene == (int)SceneIndex.Home && Vornel_ScreenHelper.instance?.IsCovering != true, "home from the pause menu", SceneFlowHost.BootFrames);
+        Tr.Use(GameLanguages.English, null);
+        game.PlayFromHome();
+
+        Assert.Equal(stored, Vornel_ConfigManager.Settings.isWordRightToLeftConfig);
+        var row = Vornel_WordRegion.instance!.lines[0];
+        // Left to right again, the word's first letter in the leftmost cell.
+        Assert.Equal(row.answer[0].ToString(), row.cells.MinBy(c => c.Rect.Position.X)!.letter);
+    }
 }
