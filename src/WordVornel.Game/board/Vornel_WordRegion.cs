@@ -172,10 +172,14 @@ public sealed partial class Vornel_WordRegion : Component
             // Every step takes the first column's widest row: the catalogue puts the widest first.
             for (var j = 1; j < numCol; j++) colX[j] = colX[j - 1] + w0 + Vornel_Const.COL_GAP_COEF * s;
             var g = (H - s * R) / (R + 1);
+            // Words that run right to left read their columns from the right too: the first column
+            // stands on the right and its rows end at its right edge.
+            var mirrored = BoardLetters.WordsRunRightToLeft && Vornel_ConfigManager.Settings.isWordRightToLeftConfig;
             for (var i = 0; i < lines.Count; i++)
             {
                 int j = i / R, r = i % R;
-                lines[i].Rect.LocalPosition = origin + new Vector2(colX[j], s * (R - r - 1) + g * (R - r));
+                var x = mirrored ? W - colX[j] - lines[i].lineWidth : colX[j];
+                lines[i].Rect.LocalPosition = origin + new Vector2(x, s * (R - r - 1) + g * (R - r));
             }
             return;
         }

@@ -140,6 +140,28 @@ public sealed class LanguageLettersTests
     }
 
     [Fact]
+    public void The_Hebrew_board_puts_its_first_column_on_the_right_with_rows_ending_at_its_right_edge()
+    {
+        using var assets = new LanguageAssets("he", HebrewLevel);
+        using var game = Play(assets, "he");
+        var region = Vornel_WordRegion.instance!;
+        Assert.Equal(2, region.numCol);
+
+        static float Right(Vornel_LineWord l) => l.cells.Max(c => c.Rect.Position.X);
+        static float Left(Vornel_LineWord l) => l.cells.Min(c => c.Rect.Position.X);
+        var first = region.lines.Take(region.numRow).ToList();
+        var second = region.lines.Skip(region.numRow).ToList();
+        Assert.All(first, l => Assert.Equal(Right(first[0]), Right(l), 2));
+        Assert.All(second, l => Assert.Equal(Right(second[0]), Right(l), 2));
+        Assert.True(Left(first[0]) > second.Max(Right), "the first column stands right of the second");
+        // The board stays inside the region, as wide as before, only mirrored.
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        region.Rect.GetWorldCorners(corners);
+        var (left, right) = (Math.Min(corners[0].X, corners[2].X), Math.Max(corners[0].X, corners[2].X));
+        Assert.All(region.lines, l => Assert.True(Left(l) > left && Right(l) < right, $"row '{l.answer}' is inside the board"));
+    }
+
+    [Fact]
     public void A_hint_on_the_Hebrew_board_reveals_the_first_letter_in_reading_order()
     {
         using var assets = new LanguageAssets("he", HebrewLevel);
