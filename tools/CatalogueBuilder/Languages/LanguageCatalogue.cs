@@ -58,7 +58,10 @@ public static class LanguageCatalogue
     }
 
     /// <summary>The options of every language catalogue (no three-letter pans: few three-letter words of these lists are
-    /// anagrams of two others; Hebrew words are short, so its pans stop at six letters).</summary>
+    /// anagrams of two others). Hebrew, whose list of 10,000 subtitle words is its whole stock of valid words, holds too
+    /// few sets of six and seven letters for the other languages' steps (its seven-letter sets run out about 120 levels
+    /// after the first, and the daily pool takes 366 six-letter sets besides the main path's): its pans grow to 6 letters
+    /// at level 361 and to 7 at level 861; every other rule is the same.</summary>
     public static CatalogueOptions Options(string language)
     {
         LetterPolicy.For(language); // an unknown language fails here
@@ -71,14 +74,12 @@ public static class LanguageCatalogue
         {
             LevelCount = LevelCount,
             Zones = hebrew
-                ? [new(4, fourTo), new(5, 660), new(6, LevelCount)]
+                ? [new(4, fourTo), new(5, 360), new(6, 860), new(7, LevelCount)]
                 : [new(4, fourTo), new(5, 160), new(6, 480), new(7, LevelCount)],
-            AnswerCurve = hebrew
-                ? [new(1, 3), new(40, 4), new(200, 5), new(660, 6), new(LevelCount, 7)]
-                : [new(1, 3), new(40, 4), new(160, 5), new(480, 6), new(LevelCount, 8)],
-            // As in English, one level in ten after level 480 is a shorter board of 6 or 5 letters among the seven-letter
-            // ones. Hebrew has no seven-letter pans: its five-letter boards come among the six-letter ones after level 660.
-            Mix = hebrew ? new PanMix(660, 10, [5]) : new PanMix(480, 10, [6, 5]),
+            AnswerCurve = [new(1, 3), new(40, 4), new(160, 5), new(480, 6), new(LevelCount, 8)],
+            // As in English, one level in ten after level 480 is a shorter board: 6 letters (levels 490, 510 ...) and
+            // 5 letters (500, 520 ...) in turn. (In Hebrew the 6-letter turns before level 861 are ordinary six-letter levels.)
+            Mix = new PanMix(480, 10, [6, 5]),
             FirstRankCap = 3000,
             LastRankCap = 10000,
         };

@@ -22,6 +22,7 @@ public sealed class AboutPage : Component
         ("SCOWL English word lists", "SCOWL licence, MIT"),
         ("SUBTLEX-US frequencies", "ISC licence"),
         ("badwords-list blocked words", "MIT licence"),
+        ("Hebrew words, FrequencyWords", "CC BY-SA 4.0, Hermit Dave"),
         ("SDL 3, Sam Lantinga", "zlib licence"),
         (".NET, System.CommandLine", "MIT licence, .NET Foundation"),
         ("SDL3-CS, Silk.NET, StbSharp", "MIT licence, public domain"),
