@@ -63,6 +63,12 @@ public sealed class AboutPageTests
                 $"\"{text.Value}\" takes {text.LineCount} lines, {drawnWidth:0} of {text.Rect.Size.X:0} wide, in a {width}x{height} window");
         }
 
+        // Top to bottom the credits, the line about the full texts and Back stand apart, all on the card, each text whole.
+        var page = game.Object("AboutPage");
+        var column = new[] { "Version" }.Concat(AboutPage.Credits.Select((_, i) => "Credit" + i)).Concat(["FullTexts", "BackButton"]);
+        LayoutAssert.RowsApart(page.Parent!, column.Select(game.Object));
+        foreach (var text in page.GetComponentsInChildren<Text>()) LayoutAssert.Readable(text);
+
         // Tab stays on the page's own controls: Back and the close button.
         host.PressKey(Key.Tab);
         Assert.Equal("CloseButton", Ringed());

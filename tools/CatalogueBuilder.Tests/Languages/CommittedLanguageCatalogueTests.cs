@@ -3,7 +3,7 @@ using CatalogueBuilder.Languages;
 namespace CatalogueBuilder.Tests.Languages;
 
 /// <summary>The committed word lists, catalogue and daily pool of each shipped language besides English, against every rule;
-/// the languages whose dictionaries are copyleft have none.</summary>
+/// the languages whose dictionaries are copyleft have none, and Hebrew's come from its frequency list alone.</summary>
 public sealed class CommittedLanguageCatalogueTests
 {
     private static readonly string RepoRoot = WordVornel.Testing.RepositoryRoot.Path;
@@ -32,6 +32,15 @@ public sealed class CommittedLanguageCatalogueTests
             Assert.Contains(cat.Levels, l => l.Letters.Contains('Ñ', StringComparison.Ordinal));
             Assert.Contains(cat.Levels.SelectMany(l => l.Answers), a => a.Contains('Ñ', StringComparison.Ordinal));
         }
+        // Hebrew: base letters only (no final form, point or geresh), and no answer is a particle written with a word.
+        if (lang is "he")
+        {
+            var phrases = File.ReadAllLines(Path.Combine(WordsDir(lang), LanguageReducer.NotAnswersFile))
+                .Select(l => l.Split(' ')).Where(p => p[1] == "phrase").Select(p => p[0].ToUpperInvariant()).ToHashSet(StringComparer.Ordinal);
+            Assert.Contains("שאני", phrases); // "that I"
+            Assert.All(cat.Levels, l => Assert.True(l.Letters.All(c => LetterPolicy.HebrewLetters.Contains(c, StringComparison.Ordinal)), $"level {l.Id}: {l.Letters}"));
+            Assert.DoesNotContain(cat.Levels.SelectMany(l => l.Answers), phrases.Contains);
+        }
     }
 
     [Theory]
@@ -41,8 +50,11 @@ public sealed class CommittedLanguageCatalogueTests
         var levels = CatalogueRules.Parse(Read(lang, CatalogueJson.LevelsFile), Read(lang, CatalogueJson.ChaptersFile)).Levels;
         var words = TestWords.Load(WordsDir(lang));
         // Pan size never shrinks along the main run; as in English, after level 480 one level in ten has a smaller pan of
-        // 6 or 5 letters (a shorter board between long ones).
-        bool Mixed(ParsedLevel l) => l.Id > 480 && l.Letters.Length < 7;
+        // 6 or 5 letters (a shorter board between long ones). Hebrew's pans reach 6 and 7 letters later than the others'.
+        var zones = LanguageCatalogue.Options(lang).Zones;
+        int Zone(ParsedLevel l) => zones.First(z => l.Id <= z.LastLevel).Letters;
+        bool Mixed(ParsedLevel l) => l.Id > 480 && l.Letters.Length < Zone(l);
+        Assert.Equal(zones.Select(z => z.Letters), levels.Where(l => !Mixed(l)).Select(l => l.Letters.Length).Distinct());
         var run = levels.Where(l => !Mixed(l)).ToArray();
         for (int i = 1; i < run.Length; i++)
             Assert.True(run[i].Letters.Length >= run[i - 1].Letters.Length, $"level {run[i].Id} has fewer letters than the one before");
@@ -53,6 +65,7 @@ public sealed class CommittedLanguageCatalogueTests
             Assert.True(block.Length < 10 || block.Any(l => l.Letters.Length is 5 or 6), $"levels {block[0].Id}-{block[^1].Id}: no 5- or 6-letter pan");
         Assert.Contains(levels, l => Mixed(l) && l.Letters.Length == 5);
         Assert.Contains(levels, l => Mixed(l) && l.Letters.Length == 6);
+        Assert.All(levels.Where(l => l.Id > 480 && l.Id % 10 != 0), l => Assert.False(Mixed(l), $"level {l.Id}: a shorter pan off the tenth levels"));
         // Level 1 asks for some of the most frequent words of the language.
         Assert.All(levels[0].Answers, a => Assert.True(words.Rank(a.ToLowerInvariant()) <= 1000, $"{a}: rank {words.Rank(a.ToLowerInvariant())}"));
         // Answers per level grow from block to block (four blocks of about 270 levels).
@@ -123,6 +136,13 @@ public sealed class CommittedLanguageCatalogueTests
         var data = LanguageCatalogue.Load(dir);
         Assert.Equal(valid.Count, data.Valid.Count);
         Assert.Equal(common.Length, data.Common.Count);
+        // A frequency-only language (Hebrew) keeps no word of a dictionary: every valid word is a ranked word of its list.
+        if (LanguageCatalogue.FrequencyOnly.Contains(lang))
+        {
+            var ranked = File.ReadAllLines(Path.Combine(dir, WordData.FrequencyFile)).Select(l => l.Split(' ')[0]).ToHashSet(StringComparer.Ordinal);
+            Assert.Equal(ranked.Order(StringComparer.Ordinal), valid.Order(StringComparer.Ordinal));
+            Assert.InRange(valid.Count, 9000, 10000);
+        }
     }
 
     [Theory]
@@ -157,7 +177,8 @@ public sealed class CommittedLanguageCatalogueTests
     public void No_list_or_catalogue_made_from_a_copyleft_dictionary_is_kept()
     {
         var withheld = LetterPolicy.Languages.Except(LanguageCatalogue.Shipped).ToArray();
-        Assert.Equal(["de", "it", "he"], withheld);
+        Assert.Equal(["de", "it"], withheld);
+        Assert.Equal(["he"], LanguageCatalogue.FrequencyOnly);
         foreach (var lang in withheld)
         {
             Assert.False(Directory.Exists(CatalogueDir(lang)), CatalogueDir(lang));

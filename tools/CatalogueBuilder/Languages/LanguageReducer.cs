@@ -4,7 +4,9 @@ using System.Text.Json;
 
 namespace CatalogueBuilder.Languages;
 
-/// <summary>Where a language's word lists come from: the installed packages' files and the hand-kept files of its folder.</summary>
+/// <summary>Where a language's word lists come from: the installed packages' files and the hand-kept files of its folder.
+/// <see cref="FrequencyOnly"/>: no dictionary is read (<see cref="AffPath"/> and <see cref="DicPath"/> are not used); each
+/// word of the frequency list is an entry of its own, with no other forms (Hebrew, whose only dictionary is AGPL).</summary>
 public sealed record LanguageSources(
     string Language,
     string AffPath,
@@ -12,7 +14,8 @@ public sealed record LanguageSources(
     string FrequencyPath,
     IReadOnlyList<string> ProfanityJsonPaths,
     string HandKeptDir,
-    IReadOnlyList<string> NameDicPaths);
+    IReadOnlyList<string> NameDicPaths,
+    bool FrequencyOnly = false);
 
 /// <summary>What <see cref="LanguageReducer.Reduce"/> made, with the figures it prints.</summary>
 public sealed record ReducedWords(
@@ -41,7 +44,8 @@ public sealed record ReducedWords(
 /// </list>
 /// Valid words: every form of every dictionary entry written in lower case (German: nouns too, which it capitalises),
 /// folded by the <see cref="LetterPolicy"/>, 3 to 7 letters; entries with digits, dots, apostrophes or hyphens fold to
-/// no word and are dropped.
+/// no word and are dropped. A frequency-only language (<see cref="LanguageSources.FrequencyOnly"/>) has no dictionary:
+/// its valid words are the words of its frequency list that fold to 3 to 7 letters, each its own entry.
 /// </summary>
 public static class LanguageReducer
 {
@@ -58,7 +62,7 @@ public static class LanguageReducer
         ArgumentNullException.ThrowIfNull(src);
         var policy = LetterPolicy.For(src.Language);
         bool german = src.Language == "de";
-        var expander = AffixExpander.Parse(File.ReadLines(src.AffPath), usePrefixes: src.Language != "he");
+        var expander = src.FrequencyOnly ? null : AffixExpander.Parse(File.ReadLines(src.AffPath), usePrefixes: src.Language != "he");
 
         // Screening seeds, folded.
         var review = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -82,12 +86,8 @@ public static class LanguageReducer
         var fromBlocked = new HashSet<string>(StringComparer.Ordinal);
         var fromClass = new Dictionary<string, string>(StringComparer.Ordinal);
         int entries = 0, forms = 0;
-        bool first = true;
-        foreach (var raw in File.ReadLines(src.DicPath))
+        foreach (var (word, entryForms) in expander is null ? ListEntries(src.FrequencyPath) : DictionaryEntries(src.DicPath, expander))
         {
-            if (first) { first = false; if (int.TryParse(raw.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out _)) continue; }
-            if (raw.Length == 0 || char.IsWhiteSpace(raw[0]) || raw[0] == '#' || raw.StartsWith("/ ", StringComparison.Ordinal)) continue;
-            var (word, flags) = expander.ParseEntry(raw.TrimEnd());
             if (!Accepts(word, german)) continue;
             entries++;
             string? baseWord = policy.Fold(word);
@@ -98,7 +98,7 @@ public static class LanguageReducer
                 if (classSeeds.TryGetValue(baseWord, out var c) && InflectedClasses.Contains(c, StringComparer.Ordinal)) cls = c;
                 else if (german && char.IsUpper(word[0]) && names.Contains(baseWord)) cls = "name";
             }
-            foreach (var form in expander.Expand(word, flags))
+            foreach (var form in entryForms)
             {
                 if (policy.PanWord(form) is not { } f) continue;
                 forms++;
@@ -165,6 +165,32 @@ public static class LanguageReducer
         Lines(WordData.FrequencyFile, words.Frequency.Select(kv => kv.Key + " " + kv.Value.ToString(CultureInfo.InvariantCulture)));
         Lines(WordData.BlockedFile, words.Blocked);
         Lines(NotAnswersFile, words.NotAnswers.Select(kv => kv.Key + " " + kv.Value));
+    }
+
+    /// <summary>The entries of a Hunspell dictionary (its count line, comments and morphology-only lines skipped), each with
+    /// the forms its affix flags make.</summary>
+    private static IEnumerable<(string Word, IEnumerable<string> Forms)> DictionaryEntries(string dicPath, AffixExpander expander)
+    {
+        bool first = true;
+        foreach (var raw in File.ReadLines(dicPath))
+        {
+            if (first) { first = false; if (int.TryParse(raw.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out _)) continue; }
+            if (raw.Length == 0 || char.IsWhiteSpace(raw[0]) || raw[0] == '#' || raw.StartsWith("/ ", StringComparison.Ordinal)) continue;
+            var (word, flags) = expander.ParseEntry(raw.TrimEnd());
+            yield return (word, expander.Expand(word, flags));
+        }
+    }
+
+    /// <summary>The words of a frequency list (the first field of each line), each an entry whose only form is itself.</summary>
+    private static IEnumerable<(string Word, IEnumerable<string> Forms)> ListEntries(string listPath)
+    {
+        foreach (var raw in File.ReadLines(listPath))
+        {
+            var t = raw.Trim();
+            if (t.Length == 0) continue;
+            string word = t.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)[0];
+            yield return (word, [word]);
+        }
     }
 
     private static readonly System.Buffers.SearchValues<char> Vowels = System.Buffers.SearchValues.Create("aeiouyäöü");

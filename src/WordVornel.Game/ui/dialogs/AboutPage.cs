@@ -22,6 +22,7 @@ public sealed class AboutPage : Component
         ("SCOWL English word lists", "SCOWL licence, MIT"),
         ("SUBTLEX-US frequencies", "ISC licence"),
         ("badwords-list blocked words", "MIT licence"),
+        ("FrequencyWords lists (Hebrew)", "CC BY-SA 4.0, Hermit Dave"),
         ("SDL 3, Sam Lantinga", "zlib licence"),
         (".NET, System.CommandLine", "MIT licence, .NET Foundation"),
         ("SDL3-CS, Silk.NET, StbSharp", "MIT licence, public domain"),
@@ -93,9 +94,14 @@ public sealed class AboutPage : Component
 
         // One row per part: its name, and just under it its licence, told apart by weight and shade;
         // rows stand further apart than a row's two lines. The texts are short enough to keep to one
-        // line each when a small window grows them to the smallest readable size.
-        const float firstRow = 108, rowStep = 72;
-        var rowSize = new Vector2(size.X - 32, 64);
+        // line each when a small window grows them to the smallest readable size. When the space above
+        // Back holds fewer rows at the full spacing, the rows start just under the version and their
+        // gaps narrow; a row keeps its two lines' height.
+        const float lineHeight = 32, fullTextsHeight = 42;
+        float backTop = size.Y - 76 - DialogFrame.ContentTop - DialogFrame.ButtonHeight / 2;
+        float firstRow = 108 + 72 * Credits.Length + fullTextsHeight <= backTop ? 108 : 98;
+        float rowStep = Math.Min(72, (backTop - fullTextsHeight - 4 - firstRow) / Credits.Length);
+        var rowSize = new Vector2(size.X - 32, Math.Min(2 * lineHeight, rowStep - 1));
         for (var i = 0; i < Credits.Length; i++)
         {
             var row = UiBuilder.Child(page, "Credit" + i, rowSize);
@@ -104,10 +110,10 @@ public sealed class AboutPage : Component
             part.AutoShrink = true;
             part.MinFontSize = Theme.SmallSize - 3;
             part.Wrap = false;
-            part.Rect.Stretch(0, 32, 0, 0);
+            part.Rect.Stretch(0, rowSize.Y - lineHeight, 0, 0);
             var licence = UiBuilder.Label(row, "Licence", Credits[i].Licence, Theme.SmallSize - 1, Theme.DialogHint);
             licence.Wrap = false;
-            licence.Rect.Stretch(0, 0, 0, 32);
+            licence.Rect.Stretch(0, 0, 0, lineHeight);
         }
         var full = UiBuilder.Label(page, "FullTexts", FULL_TEXTS, Theme.SmallSize - 2, Theme.DialogHint);
         full.AutoShrink = true;
