@@ -12,7 +12,12 @@ public sealed record LanguageSources(
     string FrequencyPath,
     IReadOnlyList<string> ProfanityJsonPaths,
     string HandKeptDir,
-    IReadOnlyList<string> NameDicPaths);
+    IReadOnlyList<string> NameDicPaths)
+{
+    /// <summary>Package folders of a full-form lexicon (<see cref="LexiconReader"/>): when there are any, the lexicon and the
+    /// hand-kept closed-class words are read in place of the Hunspell dictionary (<see cref="AffPath"/>, <see cref="DicPath"/>).</summary>
+    public IReadOnlyList<string> LexiconDirs { get; init; } = [];
+}
 
 /// <summary>What <see cref="LanguageReducer.Reduce"/> made, with the figures it prints.</summary>
 public sealed record ReducedWords(
@@ -49,6 +54,7 @@ public static class LanguageReducer
     public const string ReviewFile = "screening-review.txt";
     public const string NotAnswersExtraFile = "not-answers-extra.txt";
     public const string NotAnswersFile = "not-answers.txt";
+    public const string ClosedClassFile = "closed-class.txt";
 
     /// <summary>Classes whose inflections share the sense of the word (the same set as the English screening).</summary>
     public static IReadOnlyList<string> InflectedClasses { get; } = ["anatomy", "crude", "drugs", "insult", "oath", "sexual", "violence"];
@@ -58,7 +64,6 @@ public static class LanguageReducer
         ArgumentNullException.ThrowIfNull(src);
         var policy = LetterPolicy.For(src.Language);
         bool german = src.Language == "de";
-        var expander = AffixExpander.Parse(File.ReadLines(src.AffPath), usePrefixes: src.Language != "he");
 
         // Screening seeds, folded.
         var review = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -82,12 +87,8 @@ public static class LanguageReducer
         var fromBlocked = new HashSet<string>(StringComparer.Ordinal);
         var fromClass = new Dictionary<string, string>(StringComparer.Ordinal);
         int entries = 0, forms = 0;
-        bool first = true;
-        foreach (var raw in File.ReadLines(src.DicPath))
+        foreach (var (word, entryForms, nameEntry) in Entries(src))
         {
-            if (first) { first = false; if (int.TryParse(raw.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out _)) continue; }
-            if (raw.Length == 0 || char.IsWhiteSpace(raw[0]) || raw[0] == '#' || raw.StartsWith("/ ", StringComparison.Ordinal)) continue;
-            var (word, flags) = expander.ParseEntry(raw.TrimEnd());
             if (!Accepts(word, german)) continue;
             entries++;
             string? baseWord = policy.Fold(word);
@@ -96,9 +97,9 @@ public static class LanguageReducer
             if (!blocked && baseWord is not null)
             {
                 if (classSeeds.TryGetValue(baseWord, out var c) && InflectedClasses.Contains(c, StringComparer.Ordinal)) cls = c;
-                else if (german && char.IsUpper(word[0]) && names.Contains(baseWord)) cls = "name";
+                else if (german && char.IsUpper(word[0]) && (nameEntry || names.Contains(baseWord))) cls = "name";
             }
-            foreach (var form in expander.Expand(word, flags))
+            foreach (var form in entryForms)
             {
                 if (policy.PanWord(form) is not { } f) continue;
                 forms++;
@@ -147,6 +148,30 @@ public static class LanguageReducer
         return new ReducedWords(
             Sorted(common), Sorted(valid), frequency, Sorted(blockedSet),
             notAnswers.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList(), entries, forms, line);
+    }
+
+    /// <summary>The entries of the language's source, each with its forms and whether it is a proper name by its kind: the
+    /// Hunspell dictionary's entries expanded by their affixes, or the lexicon's entries with the hand-kept closed-class
+    /// words. A German adjective with a capital letter (Berliner, Christopher) is a name.</summary>
+    private static IEnumerable<(string Word, IEnumerable<string> Forms, bool Name)> Entries(LanguageSources src)
+    {
+        if (src.LexiconDirs.Count > 0)
+        {
+            foreach (var e in LexiconReader.Read(src.LexiconDirs))
+                yield return (e.Lemma, e.Forms, e.Kind == "adjective" && e.Lemma.Length > 0 && char.IsUpper(e.Lemma[0]));
+            foreach (var e in LexiconReader.ReadClosedClass(Path.Combine(src.HandKeptDir, ClosedClassFile)))
+                yield return (e.Lemma, e.Forms, false);
+            yield break;
+        }
+        var expander = AffixExpander.Parse(File.ReadLines(src.AffPath), usePrefixes: src.Language != "he");
+        bool first = true;
+        foreach (var raw in File.ReadLines(src.DicPath))
+        {
+            if (first) { first = false; if (int.TryParse(raw.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out _)) continue; }
+            if (raw.Length == 0 || char.IsWhiteSpace(raw[0]) || raw[0] == '#' || raw.StartsWith("/ ", StringComparison.Ordinal)) continue;
+            var (word, flags) = expander.ParseEntry(raw.TrimEnd());
+            yield return (word, expander.Expand(word, flags), false);
+        }
     }
 
     /// <summary>Writes the five lists into <paramref name="dir"/>: one word (or "word rank", "word class") a line, "\n", sorted.</summary>
