@@ -3,7 +3,7 @@ using CatalogueBuilder.Languages;
 namespace CatalogueBuilder.Tests.Languages;
 
 /// <summary>The committed word lists, catalogue and daily pool of each shipped language besides English, against every rule;
-/// the languages whose dictionaries are copyleft have none.</summary>
+/// the withheld language (Hebrew, whose dictionary is AGPL) has none.</summary>
 public sealed class CommittedLanguageCatalogueTests
 {
     private static readonly string RepoRoot = WordVornel.Testing.RepositoryRoot.Path;
@@ -154,10 +154,12 @@ public sealed class CommittedLanguageCatalogueTests
     public static TheoryData<string> AllLanguages => new(LetterPolicy.Languages);
 
     [Fact]
-    public void No_list_or_catalogue_made_from_a_copyleft_dictionary_is_kept()
+    public void Only_Hebrew_is_withheld_and_its_lists_are_not_kept()
     {
+        // Hebrew's dictionary is AGPL: nothing made from it is kept. German and Italian ship from their CC BY-SA lexicons
+        // and are checked above like the others.
         var withheld = LetterPolicy.Languages.Except(LanguageCatalogue.Shipped).ToArray();
-        Assert.Equal(["de", "it", "he"], withheld);
+        Assert.Equal(["he"], withheld);
         foreach (var lang in withheld)
         {
             Assert.False(Directory.Exists(CatalogueDir(lang)), CatalogueDir(lang));
@@ -167,6 +169,7 @@ public sealed class CommittedLanguageCatalogueTests
         }
         // The shipped languages are what the game's data folders hold, no more.
         Assert.Equal(LanguageCatalogue.Shipped.Order(), Directory.GetDirectories(Path.Combine(RepoRoot, "assets", "languages")).Select(Path.GetFileName).Order());
+        Assert.Equal(LanguageCatalogue.Shipped.Order(), Directory.GetDirectories(Path.Combine(RepoRoot, "data", "languages")).Select(Path.GetFileName).Order());
     }
 
     [Theory]
