@@ -97,6 +97,11 @@ public static class LanguageCatalogue
             Mix = hebrew ? new PanMix(660, 10, [5]) : new PanMix(480, 10, [6, 5]),
             FirstRankCap = 3000,
             LastRankCap = 10000,
+            // Italian's most frequent words are short and made of its commonest letters (mai, mia, sia, sai, dai, era, ora):
+            // nearly every five-letter pan spells several. With the usual burst they are spent early in each pan size and
+            // come back as the allowance grows, so its later levels would ask for commoner answers than its first ones;
+            // a smaller burst spreads them evenly along the catalogue, and the answers get rarer as everywhere else.
+            AnswerUseBurst = language == "it" ? 4 : new CatalogueOptions().AnswerUseBurst,
         };
     }
 
