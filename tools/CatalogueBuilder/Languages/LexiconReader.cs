@@ -105,15 +105,22 @@ public static class LexiconReader
         foreach (var c in Clitics) yield return stem + c;
     }
 
-    private static readonly Regex KeepsItsE = new("([^aeiouäöüh][mnlr]e|ch[mnlr]e|ige)$", RegexOptions.CultureInvariant);
+    private const string Vowels = "aeiouäöü";
 
     /// <summary>The German imperative singular without its -e (komme: komm, sage: sag, warte: wart), the form in common use;
-    /// none where the -e stays (atme, rechne, öffne, lächle, entschuldige) or there is none (nimm).</summary>
+    /// none where the -e stays: after a consonant and m, n, l or r (atme, rechne, öffne, lächle; but komm, kenn, stell),
+    /// after -ig (entschuldige), or where there is no -e (nimm).</summary>
     public static string? ShortImperative(string imperative)
     {
         ArgumentNullException.ThrowIfNull(imperative);
-        return imperative.Length > 3 && imperative[^1] == 'e' && !imperative.Contains(' ', StringComparison.Ordinal) && !KeepsItsE.IsMatch(imperative)
-            ? imperative[..^1] : null;
+        if (imperative.Length <= 3 || imperative[^1] != 'e' || imperative.Contains(' ', StringComparison.Ordinal)) return null;
+        if (imperative.EndsWith("ige", StringComparison.Ordinal)) return null;
+        char last = imperative[^2], before = imperative[^3];
+        // h after a vowel only lengthens it (fahre: fahr); in ch it is a consonant (rechne, lächle).
+        bool consonantBefore = !Vowels.Contains(before, StringComparison.Ordinal)
+            && (before != 'h' || (imperative.Length > 3 && imperative[^4] == 'c'));
+        if ("mnlr".Contains(last, StringComparison.Ordinal) && consonantBefore && before != last) return null;
+        return imperative[..^1];
     }
 
     private static void Collect(JsonElement value, string? key, List<string> forms)
