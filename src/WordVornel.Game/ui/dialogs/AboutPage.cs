@@ -22,6 +22,7 @@ public sealed class AboutPage : Component
         ("SCOWL English word lists", "SCOWL licence, MIT"),
         ("SUBTLEX-US frequencies", "ISC licence"),
         ("badwords-list blocked words", "MIT licence"),
+        ("german-pos-dict, Morph-it! word forms", "CC BY-SA 4.0, CC BY-SA 2.0"),
         ("SDL 3, Sam Lantinga", "zlib licence"),
         (".NET, System.CommandLine", "MIT licence, .NET Foundation"),
         ("SDL3-CS, Silk.NET, StbSharp", "MIT licence, public domain"),
@@ -92,10 +93,13 @@ public sealed class AboutPage : Component
         DialogFrame.PlaceTop(version.Object, new Vector2(size.X - 96, 36), 78);
 
         // One row per part: its name, and just under it its licence, told apart by weight and shade;
-        // rows stand further apart than a row's two lines. The texts are short enough to keep to one
-        // line each when a small window grows them to the smallest readable size.
-        const float firstRow = 108, rowStep = 72;
+        // rows stand 72 apart, closer where more parts must fit above the full-texts line and Back. The
+        // texts are short enough to keep to one line each when a small window grows them to the
+        // smallest readable size.
+        const float firstRow = 108;
         var rowSize = new Vector2(size.X - 32, 64);
+        float backTop = size.Y - 76 - DialogFrame.ContentTop - DialogFrame.ButtonHeight / 2;
+        float rowStep = Credits.Length < 2 ? 72 : MathF.Min(72, MathF.Floor((backTop - 42 - firstRow - rowSize.Y) / (Credits.Length - 1)));
         for (var i = 0; i < Credits.Length; i++)
         {
             var row = UiBuilder.Child(page, "Credit" + i, rowSize);
