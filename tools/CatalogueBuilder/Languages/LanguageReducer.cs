@@ -46,7 +46,8 @@ public sealed record ReducedWords(
 /// </list>
 /// Valid words: every form of every dictionary entry written in lower case (German: nouns too, which it capitalises),
 /// folded by the <see cref="LetterPolicy"/>, 3 to 7 letters; entries with digits, dots, apostrophes or hyphens fold to
-/// no word and are dropped.
+/// no word and are dropped. The entries are a Hunspell dictionary's, expanded by its affixes, or (German, Italian) those of
+/// a full-form lexicon (<see cref="LexiconReader"/>) with the hand-kept closed-class words.
 /// </summary>
 public static class LanguageReducer
 {
