@@ -26,12 +26,16 @@ public sealed class CommittedLanguageCatalogueTests
         errors.AddRange(CatalogueRules.CheckFormat(chapters, "chapters.json", 60));
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(40)));
         Assert.Equal(12, cat.Chapters.Select(c => c.Name.Split(": ")[0]).Distinct().Count());
-        // Letters outside a–z are kept where the language has them: Spanish pans and answers with Ñ.
-        if (lang is "es")
+        // Letters outside a–z are kept where the language has them: Spanish pans and answers with Ñ, German with Ä Ö Ü
+        // (each of them); the other languages fold every accent, so their pans hold A–Z alone.
+        string kept = lang switch { "es" => "Ñ", "de" => "ÄÖÜ", _ => "" };
+        foreach (char c in kept)
         {
-            Assert.Contains(cat.Levels, l => l.Letters.Contains('Ñ', StringComparison.Ordinal));
-            Assert.Contains(cat.Levels.SelectMany(l => l.Answers), a => a.Contains('Ñ', StringComparison.Ordinal));
+            Assert.Contains(cat.Levels, l => l.Letters.Contains(c, StringComparison.Ordinal));
+            Assert.Contains(cat.Levels.SelectMany(l => l.Answers), a => a.Contains(c, StringComparison.Ordinal));
         }
+        if (kept.Length == 0 && lang != "he")
+            Assert.All(cat.Levels, l => Assert.True(l.Letters.All(char.IsAsciiLetterUpper), $"level {l.Id}: {l.Letters}"));
     }
 
     [Theory]
