@@ -3,7 +3,7 @@ using CatalogueBuilder.Languages;
 namespace CatalogueBuilder.Tests.Languages;
 
 /// <summary>The committed word lists, catalogue and daily pool of each shipped language besides English, against every rule;
-/// the languages whose dictionaries are copyleft have none, and Hebrew's come from its frequency list alone.</summary>
+/// Hebrew's come from its frequency list alone.</summary>
 public sealed class CommittedLanguageCatalogueTests
 {
     private static readonly string RepoRoot = WordVornel.Testing.RepositoryRoot.Path;
@@ -26,12 +26,16 @@ public sealed class CommittedLanguageCatalogueTests
         errors.AddRange(CatalogueRules.CheckFormat(chapters, "chapters.json", 60));
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(40)));
         Assert.Equal(12, cat.Chapters.Select(c => c.Name.Split(": ")[0]).Distinct().Count());
-        // Letters outside a–z are kept where the language has them: Spanish pans and answers with Ñ.
-        if (lang is "es")
+        // Letters outside a–z are kept where the language has them: Spanish pans and answers with Ñ, German with Ä Ö Ü
+        // (each of them); the other languages fold every accent, so their pans hold A–Z alone.
+        string kept = lang switch { "es" => "Ñ", "de" => "ÄÖÜ", _ => "" };
+        foreach (char c in kept)
         {
-            Assert.Contains(cat.Levels, l => l.Letters.Contains('Ñ', StringComparison.Ordinal));
-            Assert.Contains(cat.Levels.SelectMany(l => l.Answers), a => a.Contains('Ñ', StringComparison.Ordinal));
+            Assert.Contains(cat.Levels, l => l.Letters.Contains(c, StringComparison.Ordinal));
+            Assert.Contains(cat.Levels.SelectMany(l => l.Answers), a => a.Contains(c, StringComparison.Ordinal));
         }
+        if (kept.Length == 0 && lang != "he")
+            Assert.All(cat.Levels, l => Assert.True(l.Letters.All(char.IsAsciiLetterUpper), $"level {l.Id}: {l.Letters}"));
         // Hebrew: base letters only (no final form, point or geresh), and no answer is a particle written with a word.
         if (lang is "he")
         {
@@ -174,10 +178,12 @@ public sealed class CommittedLanguageCatalogueTests
     public static TheoryData<string> AllLanguages => new(LetterPolicy.Languages);
 
     [Fact]
-    public void No_list_or_catalogue_made_from_a_copyleft_dictionary_is_kept()
+    public void Every_language_ships_from_a_source_whose_licence_allows_it()
     {
+        // German and Italian ship from their CC BY-SA lexicons, Hebrew from its frequency list alone (its dictionary is AGPL),
+        // all checked above like the others; a language added later without such a source would be withheld here.
         var withheld = LetterPolicy.Languages.Except(LanguageCatalogue.Shipped).ToArray();
-        Assert.Equal(["de", "it"], withheld);
+        Assert.Empty(withheld);
         Assert.Equal(["he"], LanguageCatalogue.FrequencyOnly);
         foreach (var lang in withheld)
         {
@@ -188,6 +194,7 @@ public sealed class CommittedLanguageCatalogueTests
         }
         // The shipped languages are what the game's data folders hold, no more.
         Assert.Equal(LanguageCatalogue.Shipped.Order(), Directory.GetDirectories(Path.Combine(RepoRoot, "assets", "languages")).Select(Path.GetFileName).Order());
+        Assert.Equal(LanguageCatalogue.Shipped.Order(), Directory.GetDirectories(Path.Combine(RepoRoot, "data", "languages")).Select(Path.GetFileName).Order());
     }
 
     [Theory]

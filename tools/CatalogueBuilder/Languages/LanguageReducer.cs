@@ -15,7 +15,12 @@ public sealed record LanguageSources(
     IReadOnlyList<string> ProfanityJsonPaths,
     string HandKeptDir,
     IReadOnlyList<string> NameDicPaths,
-    bool FrequencyOnly = false);
+    bool FrequencyOnly = false)
+{
+    /// <summary>Package folders of a full-form lexicon (<see cref="LexiconReader"/>): when there are any, the lexicon and the
+    /// hand-kept closed-class words are read in place of the Hunspell dictionary (<see cref="AffPath"/>, <see cref="DicPath"/>).</summary>
+    public IReadOnlyList<string> LexiconDirs { get; init; } = [];
+}
 
 /// <summary>What <see cref="LanguageReducer.Reduce"/> made, with the figures it prints.</summary>
 public sealed record ReducedWords(
@@ -44,8 +49,8 @@ public sealed record ReducedWords(
 /// </list>
 /// Valid words: every form of every dictionary entry written in lower case (German: nouns too, which it capitalises),
 /// folded by the <see cref="LetterPolicy"/>, 3 to 7 letters; entries with digits, dots, apostrophes or hyphens fold to
-/// no word and are dropped. A frequency-only language (<see cref="LanguageSources.FrequencyOnly"/>) has no dictionary:
-/// its valid words are the words of its frequency list that fold to 3 to 7 letters, each its own entry.
+/// no word and are dropped. The entries are a Hunspell dictionary's, expanded by its affixes, or (German, Italian) those of
+/// a full-form lexicon (<see cref="LexiconReader"/>) with the hand-kept closed-class words.
 /// </summary>
 public static class LanguageReducer
 {
@@ -53,6 +58,7 @@ public static class LanguageReducer
     public const string ReviewFile = "screening-review.txt";
     public const string NotAnswersExtraFile = "not-answers-extra.txt";
     public const string NotAnswersFile = "not-answers.txt";
+    public const string ClosedClassFile = "closed-class.txt";
 
     /// <summary>Classes whose inflections share the sense of the word (the same set as the English screening).</summary>
     public static IReadOnlyList<string> InflectedClasses { get; } = ["anatomy", "crude", "drugs", "insult", "oath", "sexual", "violence"];
@@ -62,7 +68,6 @@ public static class LanguageReducer
         ArgumentNullException.ThrowIfNull(src);
         var policy = LetterPolicy.For(src.Language);
         bool german = src.Language == "de";
-        var expander = src.FrequencyOnly ? null : AffixExpander.Parse(File.ReadLines(src.AffPath), usePrefixes: src.Language != "he");
 
         // Screening seeds, folded.
         var review = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -86,7 +91,7 @@ public static class LanguageReducer
         var fromBlocked = new HashSet<string>(StringComparer.Ordinal);
         var fromClass = new Dictionary<string, string>(StringComparer.Ordinal);
         int entries = 0, forms = 0;
-        foreach (var (word, entryForms) in expander is null ? ListEntries(src.FrequencyPath) : DictionaryEntries(src.DicPath, expander))
+        foreach (var (word, entryForms, nameEntry) in Entries(src))
         {
             if (!Accepts(word, german)) continue;
             entries++;
@@ -96,7 +101,7 @@ public static class LanguageReducer
             if (!blocked && baseWord is not null)
             {
                 if (classSeeds.TryGetValue(baseWord, out var c) && InflectedClasses.Contains(c, StringComparer.Ordinal)) cls = c;
-                else if (german && char.IsUpper(word[0]) && names.Contains(baseWord)) cls = "name";
+                else if (german && char.IsUpper(word[0]) && (nameEntry || names.Contains(baseWord))) cls = "name";
             }
             foreach (var form in entryForms)
             {
@@ -149,6 +154,35 @@ public static class LanguageReducer
             notAnswers.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList(), entries, forms, line);
     }
 
+    /// <summary>The entries of the language's source, each with its forms and whether it is a proper name by its kind: the
+    /// Hunspell dictionary's entries expanded by their affixes, or the lexicon's entries with the hand-kept closed-class
+    /// words. A German adjective with a capital letter (Berliner, Christopher) is a name.</summary>
+    private static IEnumerable<(string Word, IEnumerable<string> Forms, bool Name)> Entries(LanguageSources src)
+    {
+        if (src.LexiconDirs.Count > 0)
+        {
+            foreach (var e in LexiconReader.Read(src.LexiconDirs))
+                yield return (e.Lemma, e.Forms, e.Kind == "adjective" && e.Lemma.Length > 0 && char.IsUpper(e.Lemma[0]));
+            foreach (var e in LexiconReader.ReadClosedClass(Path.Combine(src.HandKeptDir, ClosedClassFile)))
+                yield return (e.Lemma, e.Forms, false);
+            yield break;
+        }
+        if (src.FrequencyOnly)
+        {
+            foreach (var (word, forms) in ListEntries(src.FrequencyPath)) yield return (word, forms, false);
+            yield break;
+        }
+        var expander = AffixExpander.Parse(File.ReadLines(src.AffPath), usePrefixes: src.Language != "he");
+        bool first = true;
+        foreach (var raw in File.ReadLines(src.DicPath))
+        {
+            if (first) { first = false; if (int.TryParse(raw.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out _)) continue; }
+            if (raw.Length == 0 || char.IsWhiteSpace(raw[0]) || raw[0] == '#' || raw.StartsWith("/ ", StringComparison.Ordinal)) continue;
+            var (word, flags) = expander.ParseEntry(raw.TrimEnd());
+            yield return (word, expander.Expand(word, flags), false);
+        }
+    }
+
     /// <summary>Writes the five lists into <paramref name="dir"/>: one word (or "word rank", "word class") a line, "\n", sorted.</summary>
     public static void Write(ReducedWords words, string dir)
     {
@@ -165,20 +199,6 @@ public static class LanguageReducer
         Lines(WordData.FrequencyFile, words.Frequency.Select(kv => kv.Key + " " + kv.Value.ToString(CultureInfo.InvariantCulture)));
         Lines(WordData.BlockedFile, words.Blocked);
         Lines(NotAnswersFile, words.NotAnswers.Select(kv => kv.Key + " " + kv.Value));
-    }
-
-    /// <summary>The entries of a Hunspell dictionary (its count line, comments and morphology-only lines skipped), each with
-    /// the forms its affix flags make.</summary>
-    private static IEnumerable<(string Word, IEnumerable<string> Forms)> DictionaryEntries(string dicPath, AffixExpander expander)
-    {
-        bool first = true;
-        foreach (var raw in File.ReadLines(dicPath))
-        {
-            if (first) { first = false; if (int.TryParse(raw.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out _)) continue; }
-            if (raw.Length == 0 || char.IsWhiteSpace(raw[0]) || raw[0] == '#' || raw.StartsWith("/ ", StringComparison.Ordinal)) continue;
-            var (word, flags) = expander.ParseEntry(raw.TrimEnd());
-            yield return (word, expander.Expand(word, flags));
-        }
     }
 
     /// <summary>The words of a frequency list (the first field of each line), each an entry whose only form is itself.</summary>

@@ -22,7 +22,7 @@ public sealed class AboutPage : Component
         ("SCOWL English word lists", "SCOWL licence, MIT"),
         ("SUBTLEX-US frequencies", "ISC licence"),
         ("badwords-list blocked words", "MIT licence"),
-        ("FrequencyWords lists (Hebrew)", "CC BY-SA 4.0, Hermit Dave"),
+        ("German, Italian, Hebrew words", "CC BY-SA 4.0 and 2.0"),
         ("SDL 3, Sam Lantinga", "zlib licence"),
         (".NET, System.CommandLine", "MIT licence, .NET Foundation"),
         ("SDL3-CS, Silk.NET, StbSharp", "MIT licence, public domain"),
