@@ -26,6 +26,29 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     private readonly List<(Entry Font, int Codepoint)> queued = new();
     private readonly HashSet<(Entry, int)> queuedSet = new();
     private readonly List<Entry> touched = new();
+    private readonly Dictionary<string, string> fallbackOf = new(StringComparer.Ordinal);
+
+    /// <summary>Learns, from a draw list, which face draws what each font lacks.</summary>
+    public void NoteFallbacks(IReadOnlyList<string> paths, IReadOnlyList<string?> fallbacks)
+    {
+        for (var i = 0; i < paths.Count && i < fallbacks.Count; i++)
+            if (fallbacks[i] is { } f && !fallbackOf.ContainsKey(paths[i])) fallbackOf[paths[i]] = f;
+    }
+
+    /// <summary>
+    /// The face a code point is drawn from: the font's own, or its fallback when the font has no
+    /// glyph for it and the fallback has one (the fallback is read the first time it is needed).
+    /// </summary>
+    public Entry FaceFor(Entry font, int codepoint)
+    {
+        if (font.Missing || font.FallbackPath == null || font.Atlas!.TryGet(codepoint, out _) || font.Shapes!.HasGlyph(codepoint)) return font;
+        if (font.Fallback == null)
+        {
+            font.Fallback = Get(font.FallbackPath);
+            if (font.Fallback.Missing) font.FallbackPath = null;
+        }
+        return !font.Fallback.Missing && font.Fallback.Shapes!.HasGlyph(codepoint) ? font.Fallback : font;
+    }
 
     public int Count => fonts.Count;
     public IEnumerable<GlyphAtlas> Atlases => fonts.Values.Where(e => e.Atlas != null).Select(e => e.Atlas!);
@@ -34,6 +57,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     {
         if (fonts.TryGetValue(path, out var e)) return e;
         e = Load(path);
+        if (fallbackOf.TryGetValue(path, out var fallback) && !string.Equals(fallback, path, StringComparison.Ordinal)) e.FallbackPath = fallback;
         fonts[path] = e;
         return e;
     }
@@ -69,6 +93,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     public void Queue(Entry font, int codepoint)
     {
         if (font.Missing) return;
+        font = FaceFor(font, codepoint);
         if (font.Atlas!.TryGet(codepoint, out _)) return;
         if (!font.Shapes!.HasGlyph(codepoint)) codepoint = '?';
         if (font.Atlas.TryGet(codepoint, out _) || !queuedSet.Add((font, codepoint))) return;
@@ -202,6 +227,9 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         public DistanceFont? Shapes { get; } = shapes;
         public GlyphAtlas? Atlas { get; } = atlas;
         public bool Missing => Shapes == null;
+        /// <summary>The face for the characters this one lacks, once read; see <see cref="FaceFor"/>.</summary>
+        public string? FallbackPath { get; set; }
+        public Entry? Fallback { get; set; }
         public uint Texture { get; set; }
         public int TextureSize { get; set; }
         /// <summary>The atlas's smaller levels, half the size each, down to 1 × 1.</summary>
