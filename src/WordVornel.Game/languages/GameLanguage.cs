@@ -52,6 +52,8 @@ public static class Tr
     {
         Current = language;
         table = language.IsEnglish ? null : translations;
+        // The texts of the running game are laid out in the language's direction from the next frame.
+        if (WordVornel.Engine.GameHost.Current is { } host) host.Ui.RightToLeft = language.RightToLeft;
     }
 
     /// <summary>The text in the current language.</summary>
