@@ -39,10 +39,10 @@ public sealed class BannerStrip
         var badge = UiBuilder.Image(box, "Badge", new Vector2(44, 28), Theme.Accent, SpriteShape.RoundedRect, 8);
         badge.RaycastTarget = false;
         badge.Rect.Place(new Vector2(0, 0.5f), new Vector2(44, 28), new Vector2(0, 0), new Vector2(0, 0.5f));
-        UiBuilder.Label(badge.Object, "Label", "Ad", Theme.SmallSize * 0.8f, Color.White, bold: true);
+        UiBuilder.Label(badge.Object, "Label", Tr.T("Ad"), Theme.SmallSize * 0.8f, Color.White, bold: true);
         var copy = UiBuilder.Child(box, "Copy", new Vector2(box.Rect.SizeDelta.X - 56, height));
         copy.Rect.Place(new Vector2(1, 0.5f), copy.Rect.SizeDelta, Vector2.Zero, new Vector2(1, 0.5f));
-        var text = UiBuilder.Label(copy, "Text", "Letter Garden: play free", Theme.SmallSize, Theme.DialogBody, TextAnchor.MiddleLeft);
+        var text = UiBuilder.Label(copy, "Text", Tr.T("Letter Garden: play free"), Theme.SmallSize, Theme.DialogBody, TextAnchor.MiddleLeft);
         text.Wrap = false;
         text.AutoShrink = true;
         return new BannerStrip(root, strip.Object);

@@ -35,7 +35,7 @@ public sealed class InterstitialOverlay : Component, IKeyLayer
         AdOverlayCanvas.Artwork(card, 90, new Vector2(520, 360), IconKind.Star);
         AdOverlayCanvas.Line(card, "Headline", "Letter Garden", 480, Theme.TitleSize, Theme.DialogBody, bold: true);
         AdOverlayCanvas.Line(card, "Tagline", "Grow words, one petal at a time", 560, Theme.BodySize, Theme.DialogHint);
-        var learn = UiBuilder.Button(card, "AdLearnMore", "Learn more", new Vector2(320, 84), Theme.ButtonPrimary, Color.White);
+        var learn = UiBuilder.Button(card, "AdLearnMore", Tr.T("Learn more"), new Vector2(320, 84), Theme.ButtonPrimary, Color.White);
         learn.Rect.Place(new Vector2(0.5f, 0), new Vector2(320, 84), new Vector2(0, 110), new Vector2(0.5f, 0.5f));
         var countdown = AdOverlayCanvas.Line(card, "Countdown", "", 770, Theme.SmallSize, Theme.DialogHint);
         var close = AdOverlayCanvas.CloseButton(card);

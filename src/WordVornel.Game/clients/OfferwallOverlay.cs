@@ -85,7 +85,7 @@ public sealed class OfferwallOverlay : Component, IKeyLayer
 
         var notice = UiBuilder.Image(column, "DemoNotice", new Vector2(ColumnWidth, 96), Theme.CoinPill, SpriteShape.RoundedRect, 24);
         notice.Rect.Place(new Vector2(0.5f, 1), notice.Rect.SizeDelta, new Vector2(0, -150), new Vector2(0.5f, 1));
-        var noticeText = UiBuilder.Label(notice.Object, "Text", DEMO_NOTICE, Theme.SmallSize - 2, Theme.TextSecondary);
+        var noticeText = UiBuilder.Label(notice.Object, "Text", Tr.T(DEMO_NOTICE), Theme.SmallSize - 2, Theme.TextSecondary);
         noticeText.Rect.Stretch(24, 6, 24, 6);
         noticeText.AutoShrink = true;
         noticeText.MinFontSize = 18;

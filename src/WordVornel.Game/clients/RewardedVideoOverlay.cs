@@ -48,7 +48,7 @@ public sealed class RewardedVideoOverlay : Component, IKeyLayer
         bar.FillAmount = 0;
         var countdown = AdOverlayCanvas.Line(card, "Countdown", "", 560, Theme.HeadingSize, Theme.DialogHint, bold: true);
         var close = AdOverlayCanvas.CloseButton(card);
-        var learn = UiBuilder.Button(card, "AdLearnMore", "Learn more", new Vector2(300, 80), Theme.ButtonPrimary, Color.White);
+        var learn = UiBuilder.Button(card, "AdLearnMore", Tr.T("Learn more"), new Vector2(300, 80), Theme.ButtonPrimary, Color.White);
         learn.Rect.Place(new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(0, 75), new Vector2(0.5f, 0.5f));
 
         var overlay = root.AddComponent<RewardedVideoOverlay>();

@@ -38,7 +38,7 @@ public static class CashRewardDialogTemplate
 
     public static void Build(SceneObject root)
     {
-        var frame = DialogFrame.Build(root, TITLE, CardSize);
+        var frame = DialogFrame.Build(root, Tr.T(TITLE), CardSize);
         // Collecting is the way out: a bare close would leave the player on a finished board.
         frame.CloseButton.Object.SetActive(false);
 
@@ -89,7 +89,7 @@ public static class CashRewardDialogTemplate
         cash.AutoShrink = true;
         cash.MinFontSize = 48;
         DialogFrame.PlaceTop(cash.Object, CashSize, CashLine);
-        var caption = UiBuilder.Label(panel, "Caption", TOTAL_CAPTION, Theme.SmallSize, Theme.DialogHint);
+        var caption = UiBuilder.Label(panel, "Caption", Tr.T(TOTAL_CAPTION), Theme.SmallSize, Theme.DialogHint);
         caption.Wrap = false;
         DialogFrame.PlaceTop(caption.Object, SmallLineSize, CaptionLine);
         total = UiBuilder.Label(panel, "TotalCashLab", Vornel_Global.GetCashStr(0), Theme.SmallSize + 6, Theme.DialogHint, bold: true);

@@ -31,7 +31,7 @@ public static class ExchangeDialogTemplate
 
     public static void Build(SceneObject root)
     {
-        var frame = DialogFrame.Build(root, TITLE, CardSize);
+        var frame = DialogFrame.Build(root, Tr.T(TITLE), CardSize);
         var dialog = frame.Attach<Vornel_ExchargeDialog>(DialogType.Exchange);
         // Escape is the dialog's own: back from the form and the tokens page, close from the information page.
         dialog.enableEscape = false;
@@ -54,14 +54,14 @@ public static class ExchangeDialogTemplate
 
         var tokens = UiBuilder.Image(page, "TokenPanel", new Vector2(WideButton + 60, 96), Theme.DialogRow, SpriteShape.RoundedRect, 24);
         DialogFrame.PlaceTop(tokens.Object, tokens.Rect.SizeDelta, 475);
-        var tokenCaption = UiBuilder.Label(tokens.Object, "Caption", "Tokens", Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleLeft);
+        var tokenCaption = UiBuilder.Label(tokens.Object, "Caption", Tr.T("Tokens"), Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleLeft);
         tokenCaption.Rect.Place(new Vector2(0, 0.5f), new Vector2(200, 30), new Vector2(24, 18), new Vector2(0, 0.5f));
         var tokenLab = UiBuilder.Label(tokens.Object, "TokenLab", "0", Theme.BodySize, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
         tokenLab.Wrap = false;
         tokenLab.AutoShrink = true;
         tokenLab.MinFontSize = 18;
         tokenLab.Rect.Place(new Vector2(0, 0.5f), new Vector2(270, 40), new Vector2(24, -16), new Vector2(0, 0.5f));
-        var convert = UiBuilder.Button(tokens.Object, "ConvertBtn", "Convert", new Vector2(180, 68), Theme.ButtonPrimary, Color.White, fontSize: Theme.SmallSize + 4);
+        var convert = UiBuilder.Button(tokens.Object, "ConvertBtn", Tr.T("Convert"), new Vector2(180, 68), Theme.ButtonPrimary, Color.White, fontSize: Theme.SmallSize + 4);
         convert.Rect.Place(new Vector2(1, 0.5f), new Vector2(180, 68), new Vector2(-16, 0), new Vector2(1, 0.5f));
         convert.OnClick.AddListener(dialog.OpenHelper);
         dialog.TokenPanel = tokens.Object;

@@ -56,6 +56,12 @@ public static class Tr
         if (WordVornel.Engine.GameHost.Current is { } host) host.Ui.RightToLeft = language.RightToLeft;
     }
 
+    /// <summary>
+    /// Marks an English text kept in a table or a list for later (a praise, a tip) as one of the
+    /// game's texts; it is translated with <see cref="T"/> where it is shown.
+    /// </summary>
+    public static string Key(string english) => english;
+
     /// <summary>The text in the current language.</summary>
     public static string T(string english) =>
         table != null && table.TryGetValue(english, out var text) && text.Length > 0 ? text : english;

@@ -22,7 +22,7 @@ public static class StatisticsDialogTemplate
     public static void Build(SceneObject root)
     {
         var today = GameServices.Of(root.Host).Clock().Date;
-        var frame = DialogFrame.Build(root, "Statistics", CardSize);
+        var frame = DialogFrame.Build(root, Tr.T("Statistics"), CardSize);
         (string Name, string Label, string Value)[] figures =
         [
             ("Levels", "Levels solved", N(GameStats.Levels)),
@@ -58,7 +58,7 @@ public static class StatisticsDialogTemplate
         Chart(frame.Window, WORDS_CHART, "Words found per level", words, 780,
             words.Length == 0 ? "no level won yet" : $"{words.Length} levels ago", words.Length == 0 ? "" : "last level");
 
-        var done = frame.Primary("DoneButton", "Done", CardSize.Y - 76, IconKind.Check, 300);
+        var done = frame.Primary("DoneButton", Tr.T("Done"), CardSize.Y - 76, IconKind.Check, 300);
         done.Object.AddComponent<Vornel_DialogCloseButton>();
         frame.Attach<Vornel_Dialog>(DialogType.Statistics).CloseButton = frame.CloseButton;
         var keys = root.AddComponent<KeyboardFocus>();

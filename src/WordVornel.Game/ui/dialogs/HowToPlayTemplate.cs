@@ -60,7 +60,7 @@ public static class HowToPlayTemplate
         var labels = new Text[Tips.Length];
         for (var i = 0; i < Tips.Length; i++) labels[i] = Tip(frame.Window, i, Tips[i].Icon, Tips[i].Text);
         frame.Window.AddComponent(new DeviceTips { labels = labels, tipsFor = TipsFor });
-        var gotIt = frame.Primary("GotItButton", "Got it", CardSize.Y - 70, IconKind.Check, 320);
+        var gotIt = frame.Primary("GotItButton", Tr.T("Got it"), CardSize.Y - 70, IconKind.Check, 320);
         gotIt.Object.AddComponent<Vornel_DialogCloseButton>();
         frame.Attach<Vornel_Dialog>(DialogType.HowtoPlay).CloseButton = frame.CloseButton;
     }
