@@ -36,7 +36,7 @@ public sealed class QuitPrompt : Component, IKeyLayer
         var root = canvas.Object;
         host.Scenes.MarkPersistent(root);
         root.AddComponent<ScreenFillCanvas>();
-        var card = SceneCard.Build(root, "Panel", TITLE, QUESTION, CardSize);
+        var card = SceneCard.Build(root, "Panel", TITLE, Tr.T(QUESTION), CardSize);
         var quit = card.AddButton("QuitButton", Tr.T(QUIT));
         var cancel = card.AddButton("CancelButton", Tr.T(CANCEL));
         // Side by side: Cancel on the left in the quieter colour, Quit on the right.

@@ -47,9 +47,9 @@ public static class CashRewardDialogTemplate
         var panel2 = CashPanel(frame.Window, "CashPanel2", out var cashLab2, out var totalLab2);
 
         // Named after their fields, so a finger driving the game finds them by name.
-        var doubleGet = Pill(frame.Window, "DoubleGetBtn", DOUBLE_LABEL, Theme.Accent, IconKind.Video, FirstButtonLine);
-        var get2 = Pill(frame.Window, "GetBtn2", COLLECT_LABEL, Theme.ButtonPrimary, IconKind.Cash, FirstButtonLine);
-        var get = Pill(frame.Window, "GetBtn", COLLECT_LABEL, Theme.ButtonPrimary, IconKind.Cash, SecondButtonLine);
+        var doubleGet = Pill(frame.Window, "DoubleGetBtn", Tr.T(DOUBLE_LABEL), Theme.Accent, IconKind.Video, FirstButtonLine);
+        var get2 = Pill(frame.Window, "GetBtn2", Tr.T(COLLECT_LABEL), Theme.ButtonPrimary, IconKind.Cash, FirstButtonLine);
+        var get = Pill(frame.Window, "GetBtn", Tr.T(COLLECT_LABEL), Theme.ButtonPrimary, IconKind.Cash, SecondButtonLine);
         get2.Object.AddComponent<MainButton>();
         get.Object.AddComponent<MainButton>();
 

@@ -36,11 +36,11 @@ public static class InviteDialogTemplate
         var content = UiBuilder.Filling(w, "Content");
 
         // Each value has the card's full width under its caption, with its copy pill at the caption's end.
-        Caption(content, "CodeCaption", CODE_CAPTION, 112);
-        var copyCode = SidePillButton(content, "CopyCodeButton", "Copy", 112, CaptionPill);
+        Caption(content, "CodeCaption", Tr.T(CODE_CAPTION), 112);
+        var copyCode = SidePillButton(content, "CopyCodeButton", Tr.T("Copy"), 112, CaptionPill);
         var codeLabel = BoxedText(content, "CodeLabel", 178, 36, bold: true);
-        Caption(content, "LinkCaption", LINK_CAPTION, 262);
-        var copyLink = SidePillButton(content, "CopyLinkButton", "Copy", 262, CaptionPill);
+        Caption(content, "LinkCaption", Tr.T(LINK_CAPTION), 262);
+        var copyLink = SidePillButton(content, "CopyLinkButton", Tr.T("Copy"), 262, CaptionPill);
         var linkLabel = BoxedText(content, "LinkLabel", 328, Theme.SmallSize, bold: false);
         // A store link is longer than a line: it breaks onto a second one rather than shrink away.
         linkLabel.Wrap = true;
@@ -49,10 +49,10 @@ public static class InviteDialogTemplate
         var invite = frame.Primary("InviteButton", Tr.T(INVITE_LABEL), 425, IconKind.Plus, 460);
 
         var inputPanel = UiBuilder.Filling(content, "InputPanel");
-        Caption(inputPanel, "FriendCodeCaption", FRIEND_CODE_CAPTION, 505);
-        var field = UiBuilder.InputField(inputPanel, "InputCode", FRIEND_CODE_HINT, new Vector2(FieldWidth, BoxHeight), Box, Theme.DialogBody, 30);
+        Caption(inputPanel, "FriendCodeCaption", Tr.T(FRIEND_CODE_CAPTION), 505);
+        var field = UiBuilder.InputField(inputPanel, "InputCode", Tr.T(FRIEND_CODE_HINT), new Vector2(FieldWidth, BoxHeight), Box, Theme.DialogBody, 30);
         PlaceLeft(field.Object, 560, new Vector2(FieldWidth, BoxHeight));
-        var getReward = SidePillButton(inputPanel, "GetRewardButton", "Get", 560, new Vector2(SidePill, BoxHeight));
+        var getReward = SidePillButton(inputPanel, "GetRewardButton", Tr.T("Get"), 560, new Vector2(SidePill, BoxHeight));
 
         var friendTitle = UiBuilder.Label(content, "FriendTitle", Tr.T(Vornel_InvitePanel.FRIEND_TITLE), Theme.HeadingSize - 4, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
         friendTitle.Wrap = false;

@@ -55,7 +55,7 @@ public static class PriaseDialogTemplate
         var caption = UiBuilder.Label(form, "FormCaption", Tr.T(FORM_CAPTION), Theme.BodySize, Theme.DialogBody, bold: true);
         caption.Wrap = false;
         DialogFrame.PlaceTop(caption.Object, new Vector2(CardSize.X - 80, 44), 660);
-        var field = UiBuilder.InputField(form, "FeedbackInput", FORM_HINT, new Vector2(CardSize.X - 80, 150), Theme.DialogRow, Theme.DialogBody, 28);
+        var field = UiBuilder.InputField(form, "FeedbackInput", Tr.T(FORM_HINT), new Vector2(CardSize.X - 80, 150), Theme.DialogRow, Theme.DialogBody, 28);
         DialogFrame.PlaceTop(field.Object, new Vector2(CardSize.X - 80, 150), 775);
         var send = UiBuilder.Button(form, "SendButton", Tr.T("Send"), new Vector2(DialogFrame.PrimaryButtonWidth, DialogFrame.ButtonHeight), Theme.ButtonPrimary, Color.White, IconKind.Check, Theme.ButtonTextSize);
         DialogFrame.PlaceTop(send.Object, new Vector2(DialogFrame.PrimaryButtonWidth, DialogFrame.ButtonHeight), 925);

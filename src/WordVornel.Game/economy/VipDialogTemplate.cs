@@ -13,7 +13,7 @@ public static class VipDialogTemplate
 {
     public const string TITLE = "VIP";
     public const string CONTENT_HEADING = "VIP members get";
-    public static readonly string[] Benefits = ["No banners or interstitials", "1000 coins every day", "1000 coins when you subscribe"];
+    public static readonly string[] Benefits = [Tr.Key("No banners or interstitials"), Tr.Key("1000 coins every day"), Tr.Key("1000 coins when you subscribe")];
     public const string WEEK_NAME = "Weekly";
     public const string WEEK_PRICE = "$29.99 a week";
     public const string YEAR_NAME = "Yearly";
@@ -43,8 +43,8 @@ public static class VipDialogTemplate
         Star(frame.Window);
         var content = Content(frame.Window);
 
-        var month = Plan(frame.Window, "MonthPlan", MonthLine, WEEK_NAME, WEEK_PRICE, null, out var monthText, out var monthSelected, out var monthNormal);
-        var year = Plan(frame.Window, "YearPlan", YearLine, YEAR_NAME, YEAR_PRICE, BEST_VALUE, out var yearText, out var yearSelected, out var yearNormal);
+        var month = Plan(frame.Window, "MonthPlan", MonthLine, Tr.T(WEEK_NAME), Tr.T(WEEK_PRICE), null, out var monthText, out var monthSelected, out var monthNormal);
+        var year = Plan(frame.Window, "YearPlan", YearLine, Tr.T(YEAR_NAME), Tr.T(YEAR_PRICE), Tr.T(BEST_VALUE), out var yearText, out var yearSelected, out var yearNormal);
 
         var buy = frame.Primary("BuyButton", Tr.T(SUBSCRIBE), BuyLine, IconKind.Star);
         var fine = UiBuilder.Label(frame.Window, "FinePrint", Tr.T(FINE_PRINT), Theme.SmallSize, Theme.DialogHint);
@@ -96,7 +96,7 @@ public static class VipDialogTemplate
             line.Rect.Place(new Vector2(0.5f, 1), new Vector2(440, 40), new Vector2(0, -(FirstBenefit - HeadingLine + 24 + i * BenefitStep)), new Vector2(0.5f, 0.5f));
             var tick = UiBuilder.Icon(line, "Tick", IconKind.Check, 30, Theme.ButtonPrimary);
             tick.Rect.Place(new Vector2(0, 0.5f), new Vector2(30), new Vector2(0, 0), new Vector2(0, 0.5f));
-            var text = UiBuilder.Label(line, "Text", Benefits[i], Theme.BodySize, Theme.DialogBody, TextAnchor.MiddleLeft);
+            var text = UiBuilder.Label(line, "Text", Tr.T(Benefits[i]), Theme.BodySize, Theme.DialogBody, TextAnchor.MiddleLeft);
             text.Wrap = false;
             text.AutoShrink = true;
             text.Rect.Stretch(46, 0, 0, 0);

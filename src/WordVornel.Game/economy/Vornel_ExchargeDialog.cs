@@ -153,7 +153,7 @@ public sealed class Vornel_ExchargeDialog : Vornel_BaseDialog
         var cash = ObtainableCash(tokens);
         Vornel_Utils.SetCash(Vornel_Utils.GetCash() + cash);
         Vornel_Global.SetTokens(tokens % TOKEN_BLOCK);
-        PlatformToast(TOAST_PREFIX + Vornel_Global.GetCashStr(cash));
+        PlatformToast(Tr.F(TOAST_PREFIX + "{0}", Vornel_Global.GetCashStr(cash)));
         UpdateAll();
     }
 
@@ -180,14 +180,14 @@ public sealed class Vornel_ExchargeDialog : Vornel_BaseDialog
         item1?.SetActive(item == item1);
         item2?.SetActive(item == item2);
         item3?.SetActive(item == item3);
-        if (takeAwayLab != null) takeAwayLab.Value = title;
+        if (takeAwayLab != null) takeAwayLab.Value = Tr.T(title);
         _type = type;
     }
 
     /// <summary>An empty address is refused; any other is accepted and nothing is sent anywhere.</summary>
     public void OnSendClick()
     {
-        if (string.IsNullOrEmpty(EmailInput?.Text)) PlatformToast(INPUT_ERROR);
+        if (string.IsNullOrEmpty(EmailInput?.Text)) PlatformToast(Tr.T(INPUT_ERROR));
     }
 
     public void OpenHelper()
