@@ -134,7 +134,7 @@ public sealed class OfferwallOverlay : Component, IKeyLayer
         action.Wrap = true;
         action.LineSpacing = 1.05f;
 
-        var payout = UiBuilder.Label(card.Object, "Payout", Tr.F("+{0} " + currency, task.Payout.ToString("N0", CultureInfo.InvariantCulture)),
+        var payout = UiBuilder.Label(card.Object, "Payout", Tr.F("+{0} {1}", task.Payout.ToString("N0", CultureInfo.InvariantCulture), currency),
             Theme.SmallSize, Theme.PreviewAnswer, TextAnchor.MiddleCenter, bold: true);
         payout.Wrap = false;
         payout.AutoShrink = true;

@@ -17,7 +17,7 @@ public static class DailyCompletion
     {
         if (paid > 0)
             return Tr.F("Solved! +{0} coins.\nCome back tomorrow for {1} coins.", paid, DailyPuzzle.RewardFor(streak + 1));
-        return Tr.T(DailyPuzzle.IsSolved(day) ? PAID_BEFORE : PRACTICE);
+        return DailyPuzzle.IsSolved(day) ? Tr.T(PAID_BEFORE) : Tr.T(PRACTICE);
     }
 
     public static void Show(DateTime day, int paid)

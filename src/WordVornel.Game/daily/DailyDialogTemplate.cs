@@ -66,7 +66,7 @@ public static class DailyDialogTemplate
             : Tr.F("Today's reward: {0} coins", DailyPuzzle.RewardFor(streak + 1)), Theme.SmallSize, Theme.DialogHint);
         DialogFrame.PlaceTop(reward.Object, new Vector2(CardSize.X - 80, 36), 786);
 
-        var play = frame.Primary("DailyPlayButton", Tr.T(DailyPuzzle.IsSolved(today) ? REPLAY : PLAY), CardSize.Y - 80, IconKind.Play, 360);
+        var play = frame.Primary("DailyPlayButton", DailyPuzzle.IsSolved(today) ? Tr.T(REPLAY) : Tr.T(PLAY), CardSize.Y - 80, IconKind.Play, 360);
         play.OnClick.AddListener(() => Play(host, DailyPuzzle.Today(host), pays: true));
         frame.Attach<Vornel_Dialog>(DialogType.Daily).CloseButton = frame.CloseButton;
         var keys = root.AddComponent<KeyboardFocus>();

@@ -59,7 +59,7 @@ public static class InviteDialogTemplate
         PlaceLeft(friendTitle.Object, 645, new Vector2(FieldWidth, 44));
         var help = UiBuilder.Button(content, "HelpButton", "?", new Vector2(60, 60), Theme.ButtonSecondary, Color.White, fontSize: 34);
         help.Rect.Place(new Vector2(1, 1), new Vector2(60, 60), new Vector2(-Inset - 30, -645), new Vector2(0.5f, 0.5f));
-        var useCount = UiBuilder.Label(content, "UseCountLab", Tr.T("(You have received 0 times)"), Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleLeft);
+        var useCount = UiBuilder.Label(content, "UseCountLab", Tr.F("(You have received {0} times)", 0), Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleLeft);
         useCount.Wrap = false;
         PlaceLeft(useCount.Object, 685, new Vector2(FieldWidth, 32));
         var rewardLab = UiBuilder.Label(content, "RewardLab", Tr.T(REWARD_TEXT), Theme.SmallSize, Theme.PreviewAnswer, TextAnchor.MiddleLeft, bold: true);

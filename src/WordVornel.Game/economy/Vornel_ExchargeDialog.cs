@@ -64,9 +64,9 @@ public sealed class Vornel_ExchargeDialog : Vornel_BaseDialog
     {
         CloseBtn?.OnClick.AddListener(OnCloseClick);
         BackBtn?.OnClick.AddListener(OnBackClick);
-        PayPalBtn?.OnClick.AddListener(() => ChoosePayout(1, item2, CASH_OUT));
-        GoogleBtn?.OnClick.AddListener(() => ChoosePayout(2, item1, EXCHANGE));
-        AmazonBtn?.OnClick.AddListener(() => ChoosePayout(3, item3, EXCHANGE));
+        PayPalBtn?.OnClick.AddListener(() => ChoosePayout(1, item2, Tr.T(CASH_OUT)));
+        GoogleBtn?.OnClick.AddListener(() => ChoosePayout(2, item1, Tr.T(EXCHANGE)));
+        AmazonBtn?.OnClick.AddListener(() => ChoosePayout(3, item3, Tr.T(EXCHANGE)));
         SendBtn?.OnClick.AddListener(OnSendClick);
     }
 
@@ -180,7 +180,7 @@ public sealed class Vornel_ExchargeDialog : Vornel_BaseDialog
         item1?.SetActive(item == item1);
         item2?.SetActive(item == item2);
         item3?.SetActive(item == item3);
-        if (takeAwayLab != null) takeAwayLab.Value = Tr.T(title);
+        if (takeAwayLab != null) takeAwayLab.Value = title;
         _type = type;
     }
 

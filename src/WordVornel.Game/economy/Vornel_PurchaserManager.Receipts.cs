@@ -44,7 +44,7 @@ public sealed partial class Vornel_PurchaserManager
             Host.Log.Debug("RestorePurchases continuing: " + result + ".");
             var found = result && ActiveSubscriptionInReceipts();
             if (found) GrantVip();
-            ShowToast(Tr.T(found ? RESTORED_TOAST : NOTHING_TO_RESTORE_TOAST));
+            ShowToast(found ? Tr.T(RESTORED_TOAST) : Tr.T(NOTHING_TO_RESTORE_TOAST));
             done?.Invoke(found);
         });
     }

@@ -36,7 +36,7 @@ public static class HomeSceneLayout
         coins.Pill.Rect.Place(new Vector2(1, 1), CoinCounter.DefaultSize, new Vector2(-28, -66), new Vector2(1, 0.5f));
 
         // The title's centre sits a third of the way down, wherever the window's height puts it.
-        TitleMotif.Build(root, height / 2 - height / 3 + 30, SUBTITLE);
+        TitleMotif.Build(root, height / 2 - height / 3 + 30, Tr.T(SUBTITLE));
         PlaceLabel(root.Find("Title")!);
 
         // A soft halo under the pill, wider than tall, so it never reaches the title.
