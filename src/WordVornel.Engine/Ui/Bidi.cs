@@ -36,6 +36,16 @@ public static class Bidi
         var n = line.Length;
         var kinds = new Kind[n];
         for (var i = 0; i < n; i++) kinds[i] = KindOf(line[i]);
+        // A currency or percent sign next to a number belongs to it ("100%", "0.1$").
+        for (var i = 0; i < n; i++)
+        {
+            if (!IsTerminator(line[i])) continue;
+            var left = i - 1;
+            while (left >= 0 && IsTerminator(line[left])) left--;
+            var right = i + 1;
+            while (right < n && IsTerminator(line[right])) right++;
+            if ((left >= 0 && char.IsDigit(line[left])) || (right < n && char.IsDigit(line[right]))) kinds[i] = Kind.Ltr;
+        }
         // A neutral between two runs of one direction takes it; elsewhere the line's (right to left).
         for (var i = 0; i < n;)
         {
@@ -70,6 +80,8 @@ public static class Bidi
         }
         return new string(output);
     }
+
+    private static bool IsTerminator(char c) => c is '%' or '$' or '#' or '°' or '‰' or '€' or '£' or '¥' or '¢' or '₪';
 
     private static char Mirrored(char c) => c switch
     {
