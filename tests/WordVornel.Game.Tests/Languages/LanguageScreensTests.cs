@@ -1,0 +1,60 @@
+using WordVornel.Engine;
+
+namespace WordVornel.Game.Tests.Languages;
+
+/// <summary>
+/// Each language booted as <c>--language</c> boots it, walked through home, settings, pause and the
+/// win card in portrait and landscape: every text there is the language's own, and fits its box.
+/// </summary>
+public sealed class LanguageScreensTests
+{
+    public static TheoryData<string, int, int> Runs()
+    {
+        var runs = new TheoryData<string, int, int>();
+        foreach (var language in GameLanguages.All)
+        {
+            runs.Add(language.Code, 720, 1280);
+            runs.Add(language.Code, 1280, 720);
+        }
+        return runs;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Home_settings_pause_and_the_win_card_show_the_languages_texts_inside_their_boxes(string code, int width, int height)
+    {
+        using var game = new LanguageHost(code, width, height);
+        Assert.Equal(code, Tr.Current.Code);
+        var table = game.Language.IsEnglish ? [] : TextKeys.Table(game.Language);
+        var seen = new HashSet<string>();
+
+        void Check(string screen)
+        {
+            var shown = game.Shown();
+            Assert.NotEmpty(shown);
+            foreach (var t in shown) seen.Add(t.Value);
+            var english = ScreenTexts.EnglishLeft(shown, table);
+            Assert.True(english.Count == 0, $"{screen} in {code} at {width}x{height} still shows English: {string.Join(", ", english)}");
+            var wide = ScreenTexts.Overflowing(game.Host, shown);
+            Assert.True(wide.Count == 0, $"{screen} in {code} at {width}x{height}: {string.Join("; ", wide)}");
+        }
+
+        game.BootToHome();
+        Check("home");
+        Assert.Equal(Tr.T("Chapters"), game.TextOf("wp_chapters"));
+        game.OpenSettings();
+        Check("settings");
+        game.CloseDialog(DialogType.SettingPanel);
+        game.PlayFromHome();
+        game.OpenPause();
+        Check("pause");
+        game.ContinueFromPause();
+        game.WinLevel();
+        Check("the win card");
+
+        // The walk showed the language's texts, not a screen that happens to be empty of English.
+        foreach (var english in new[] { "Chapters", "Settings", "Continue", "Level Complete!", "Next" })
+            Assert.Contains(table.GetValueOrDefault(english, english), seen);
+        Assert.Empty(game.Problems);
+    }
+}
