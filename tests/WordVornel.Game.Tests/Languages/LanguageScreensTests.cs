@@ -57,4 +57,29 @@ public sealed class LanguageScreensTests
             Assert.Contains(table.GetValueOrDefault(english, english), seen);
         Assert.Empty(game.Problems);
     }
+
+    [Fact]
+    public void Hebrew_is_drawn_right_to_left_in_the_hebrew_face_and_left_aligned_rows_align_right()
+    {
+        using var game = new LanguageHost("he", 720, 1280);
+        var host = game.Host;
+        Assert.True(host.Ui.RightToLeft);
+        game.BootToHome();
+        var table = TextKeys.Table(game.Language);
+        var commands = host.NullRenderer.Last!.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToList();
+        // The Chapters button draws its Hebrew word turned round, and the font draws it from the Hebrew face.
+        Assert.Contains(commands, c => c.Text == Bidi.Visual(table["Chapters"]));
+        Assert.NotNull(host.Ui.Fonts.Get(FontLibrary.Bold).FallbackFor(table["Chapters"][0]));
+
+        game.OpenSettings();
+        var row = game.Object("SoundRow").Find("Title")!.GetComponent<Text>()!;
+        Assert.Equal(table["Sound"], row.Value);
+        Assert.Equal(TextAnchor.MiddleLeft, row.Alignment);
+        var drawn = host.NullRenderer.Last!.Commands.ToArray().Single(c => c.Kind == DrawKind.Text && c.Text == Bidi.Visual(table["Sound"]));
+        var (_, max) = LayoutAssert.Bounds(row.Object);
+        var boxRight = host.Camera.WorldToScreen(max).X;
+        var right = drawn.Position.X + row.Font.MeasureWidth(drawn.Text!, drawn.FontSize);
+        Assert.InRange(right, boxRight - 1, boxRight + 1);
+        Assert.Empty(game.Problems);
+    }
 }
