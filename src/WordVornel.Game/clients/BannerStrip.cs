@@ -42,9 +42,11 @@ public sealed class BannerStrip
         mark.Wrap = false;
         // The badge grows with its word ("Ad" is longer in most languages); the copy keeps the rest.
         var badgeWidth = MathF.Max(44, MathF.Ceiling(mark.PreferredWidth) + 14);
-        badge.Rect.Place(new Vector2(0, 0.5f), new Vector2(badgeWidth, 28), new Vector2(0, 0), new Vector2(0, 0.5f));
+        // A right-to-left language reads the badge first, on the right, and the copy runs on to its left.
+        var (badgeSide, copySide) = host.Ui.RightToLeft ? (new Vector2(1, 0.5f), new Vector2(0, 0.5f)) : (new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        badge.Rect.Place(badgeSide, new Vector2(badgeWidth, 28), new Vector2(0, 0), badgeSide);
         var copy = UiBuilder.Child(box, "Copy", new Vector2(box.Rect.SizeDelta.X - badgeWidth - 12, height));
-        copy.Rect.Place(new Vector2(1, 0.5f), copy.Rect.SizeDelta, Vector2.Zero, new Vector2(1, 0.5f));
+        copy.Rect.Place(copySide, copy.Rect.SizeDelta, Vector2.Zero, copySide);
         var text = UiBuilder.Label(copy, "Text", Tr.T("Letter Garden: play free"), Theme.SmallSize, Theme.DialogBody, TextAnchor.MiddleLeft);
         text.Wrap = false;
         text.AutoShrink = true;
