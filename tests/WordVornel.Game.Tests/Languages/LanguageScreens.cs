@@ -61,6 +61,17 @@ internal sealed class LanguageHost : SceneFlowHost
         UntilIdle(DialogType.Pause, "the pause card");
     }
 
+    /// <summary>From home into the first level; <paramref name="howToPlay"/> looks at its how-to-play card before Got it closes it.</summary>
+    public void EnterLevel(Action howToPlay)
+    {
+        Host.Click("wp_play");
+        UntilIdle(DialogType.HowtoPlay, "the how-to-play card of the first level", SceneFlowHost.BootFrames);
+        howToPlay();
+        Host.Click("GotItButton");
+        Until(() => Vornel_PanelManager.instance?.IsDialogShowing() != true, "the how-to-play card to close", 120);
+        Host.Step(10);
+    }
+
     /// <summary>Types every answer of the level on the board and waits for the win card at rest.</summary>
     public void WinLevel()
     {
@@ -107,7 +118,8 @@ internal static partial class ScreenTexts
 
     /// <summary>
     /// The shown texts wider than their box at the size they are drawn: a line that does not wrap
-    /// against its width, or in a wrapping text a word longer than the width (which would be cut).
+    /// against its width, or in a wrapping text a word longer than the width (which would be cut) or
+    /// more lines than the box is high.
     /// </summary>
     public static List<string> Overflowing(GameHost host, IEnumerable<Text> shown)
     {
@@ -122,6 +134,9 @@ internal static partial class ScreenTexts
                 ? text.Value.Split([' ', '\n']).Max(w => font.MeasureWidth(w, size))
                 : text.Value.Split('\n').Max(l => font.MeasureWidth(l, size));
             if (widest > box.X + 0.5f) wide.Add($"\"{text.Value}\" ({text.Object.Name}) is {widest:0} wide in a box of {box.X:0}");
+            // The English tips and notes run up to a seventh past their box in landscape (their row or
+            // card is taller); a whole line more is too many.
+            else if (text.Wrap && text.PreferredHeight > box.Y * 1.15f) wide.Add($"\"{text.Value}\" ({text.Object.Name}) takes {text.LineCount} lines, {text.PreferredHeight:0} high in a box of {box.Y:0}");
         }
         return wide;
     }

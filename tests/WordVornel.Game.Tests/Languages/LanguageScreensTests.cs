@@ -3,7 +3,7 @@ using WordVornel.Engine;
 namespace WordVornel.Game.Tests.Languages;
 
 /// <summary>
-/// Each language booted as <c>--language</c> boots it, walked through home, settings, pause and the
+/// Each language booted as <c>--language</c> boots it, walked through home, settings, pause, how to play and the
 /// win card in portrait and landscape: every text there is the language's own, and fits its box.
 /// </summary>
 public sealed class LanguageScreensTests
@@ -45,7 +45,7 @@ public sealed class LanguageScreensTests
         game.OpenSettings();
         Check("settings");
         game.CloseDialog(DialogType.SettingPanel);
-        game.PlayFromHome();
+        game.EnterLevel(() => Check("how to play"));
         game.OpenPause();
         Check("pause");
         game.ContinueFromPause();
