@@ -41,13 +41,22 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     /// </summary>
     public Entry FaceFor(Entry font, int codepoint)
     {
-        if (font.Missing || font.FallbackPath == null || font.Atlas!.TryGet(codepoint, out _) || font.Shapes!.HasGlyph(codepoint)) return font;
-        if (font.Fallback == null)
+        if (font.Missing || font.FallbackPath == null) return font;
+        // What each character of the first plane is drawn from is worked out once: 1 this face, 2 the fallback.
+        var cached = codepoint <= char.MaxValue;
+        if (cached && font.Source(codepoint) is var known && known != 0) return known == 2 && font.Fallback != null ? font.Fallback : font;
+        var face = font;
+        if (!font.Shapes!.HasGlyph(codepoint))
         {
-            font.Fallback = Get(font.FallbackPath);
-            if (font.Fallback.Missing) font.FallbackPath = null;
+            if (font.Fallback == null)
+            {
+                font.Fallback = Get(font.FallbackPath);
+                if (font.Fallback.Missing) font.FallbackPath = null;
+            }
+            if (!font.Fallback.Missing && font.Fallback.Shapes!.HasGlyph(codepoint)) face = font.Fallback;
         }
-        return !font.Fallback.Missing && font.Fallback.Shapes!.HasGlyph(codepoint) ? font.Fallback : font;
+        if (cached) font.SetSource(codepoint, face == font ? (byte)1 : (byte)2);
+        return face;
     }
 
     public int Count => fonts.Count;
@@ -230,6 +239,11 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         /// <summary>The face for the characters this one lacks, once read; see <see cref="FaceFor"/>.</summary>
         public string? FallbackPath { get; set; }
         public Entry? Fallback { get; set; }
+        private readonly byte[]?[] sources = new byte[]?[256];
+
+        public byte Source(int codepoint) => sources[codepoint >> 8] is { } page ? page[codepoint & 0xFF] : (byte)0;
+
+        public void SetSource(int codepoint, byte source) => (sources[codepoint >> 8] ??= new byte[256])[codepoint & 0xFF] = source;
         public uint Texture { get; set; }
         public int TextureSize { get; set; }
         /// <summary>The atlas's smaller levels, half the size each, down to 1 × 1.</summary>
