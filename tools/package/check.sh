@@ -45,7 +45,7 @@ if [ -f "$deb" ]; then
     local f
     for f in /opt/wordvornel/WordVornel /opt/wordvornel/libSDL3.so /opt/wordvornel/assets/FileData/levels.bytes \
       /opt/wordvornel/assets/fonts/Quicksand-Bold.ttf /opt/wordvornel/licenses/README.txt /opt/wordvornel/licenses/SDL3.txt \
-      /opt/wordvornel/licenses/word-data.md /opt/wordvornel/licenses/Quicksand-OFL.txt /opt/wordvornel/licenses/dotnet-LICENSE.txt \
+      /opt/wordvornel/licenses/word-data.md /opt/wordvornel/licenses/Quicksand-OFL.txt /opt/wordvornel/licenses/Rubik-OFL.txt /opt/wordvornel/licenses/dotnet-LICENSE.txt \
       /usr/bin/wordvornel /usr/share/applications/com.wordvornel.game.desktop /usr/share/metainfo/com.wordvornel.game.metainfo.xml \
       /usr/share/doc/wordvornel/copyright; do has "$f" "$tmp/deb-files" || return 1; done
     for s in $icon_sizes; do has "/usr/share/icons/hicolor/$s/apps/com.wordvornel.game.png" "$tmp/deb-files" || return 1; done
