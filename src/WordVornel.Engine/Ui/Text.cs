@@ -44,7 +44,7 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>
-    /// The game's fonts have Latin glyphs only; full-width punctuation and letters (as in "soon！")
+    /// The game's fonts have Latin and Hebrew glyphs only; full-width punctuation and letters (as in "soon！")
     /// are drawn as their ordinary forms instead of as nothing. One character for one, so indexes hold.
     /// </summary>
     internal static string Displayable(string text)
