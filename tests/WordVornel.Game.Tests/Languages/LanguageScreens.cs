@@ -138,6 +138,6 @@ internal static partial class ScreenTexts
             // card is taller); a whole line more is too many.
             else if (text.Wrap && text.PreferredHeight > box.Y * 1.15f) wide.Add($"\"{text.Value}\" ({text.Object.Name}) takes {text.LineCount} lines, {text.PreferredHeight:0} high in a box of {box.Y:0}");
         }
-        return wide;
+        return wide.Distinct().ToList();
     }
 }

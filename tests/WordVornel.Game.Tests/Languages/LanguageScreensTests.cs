@@ -3,8 +3,8 @@ using WordVornel.Engine;
 namespace WordVornel.Game.Tests.Languages;
 
 /// <summary>
-/// Each language booted as <c>--language</c> boots it, walked through home, settings, pause, how to play and the
-/// win card in portrait and landscape: every text there is the language's own, and fits its box.
+/// Each language booted as <c>--language</c> boots it, walked through home, the chapters and packs, settings, pause, how to
+/// play and the win card in portrait and landscape: every text there is the language's own, and fits its box.
 /// </summary>
 public sealed class LanguageScreensTests
 {
@@ -42,6 +42,18 @@ public sealed class LanguageScreensTests
         game.BootToHome();
         Check("home");
         Assert.Equal(Tr.T("Chapters"), game.TextOf("wp_chapters"));
+        // The selection screens name the sub-chapters by their places and times of day.
+        game.Host.Click("wp_chapters");
+        game.Until(() => game.Host.Scenes.FindFirst<Vornel_ChapterScene>() != null && Vornel_ScreenHelper.instance?.IsCovering != true, "the chapter overview", 400);
+        game.Host.RunFor(0.5);
+        Check("the chapters");
+        game.Host.Click("PacksTab");
+        game.Until(() => game.Host.Scenes.FindFirst<ScrollList>() != null && Vornel_ScreenHelper.instance?.IsCovering != true, "the pack list", 400);
+        game.Host.RunFor(0.5);
+        Check("the packs");
+        game.Host.PressKey(Key.Escape);
+        game.Until(() => game.Scene == (int)SceneIndex.Home && Vornel_ScreenHelper.instance?.IsCovering != true, "the home screen", 400);
+        game.Host.RunFor(0.5);
         game.OpenSettings();
         Check("settings");
         game.CloseDialog(DialogType.SettingPanel);
