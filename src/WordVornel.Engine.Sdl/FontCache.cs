@@ -26,6 +26,38 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     private readonly List<(Entry Font, int Codepoint)> queued = new();
     private readonly HashSet<(Entry, int)> queuedSet = new();
     private readonly List<Entry> touched = new();
+    private readonly Dictionary<string, string> fallbackOf = new(StringComparer.Ordinal);
+
+    /// <summary>Learns, from a draw list, which face draws what each font lacks.</summary>
+    public void NoteFallbacks(IReadOnlyList<string> paths, IReadOnlyList<string?> fallbacks)
+    {
+        for (var i = 0; i < paths.Count && i < fallbacks.Count; i++)
+            if (fallbacks[i] is { } f && !fallbackOf.ContainsKey(paths[i])) fallbackOf[paths[i]] = f;
+    }
+
+    /// <summary>
+    /// The face a code point is drawn from: the font's own, or its fallback when the font has no
+    /// glyph for it and the fallback has one (the fallback is read the first time it is needed).
+    /// </summary>
+    public Entry FaceFor(Entry font, int codepoint)
+    {
+        if (font.Missing || font.FallbackPath == null) return font;
+        // What each character of the first plane is drawn from is worked out once: 1 this face, 2 the fallback.
+        var cached = codepoint <= char.MaxValue;
+        if (cached && font.Source(codepoint) is var known && known != 0) return known == 2 && font.Fallback != null ? font.Fallback : font;
+        var face = font;
+        if (!font.Shapes!.HasGlyph(codepoint))
+        {
+            if (font.Fallback == null)
+            {
+                font.Fallback = Get(font.FallbackPath);
+                if (font.Fallback.Missing) font.FallbackPath = null;
+            }
+            if (!font.Fallback.Missing && font.Fallback.Shapes!.HasGlyph(codepoint)) face = font.Fallback;
+        }
+        if (cached) font.SetSource(codepoint, face == font ? (byte)1 : (byte)2);
+        return face;
+    }
 
     public int Count => fonts.Count;
     public IEnumerable<GlyphAtlas> Atlases => fonts.Values.Where(e => e.Atlas != null).Select(e => e.Atlas!);
@@ -34,6 +66,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     {
         if (fonts.TryGetValue(path, out var e)) return e;
         e = Load(path);
+        if (fallbackOf.TryGetValue(path, out var fallback) && !string.Equals(fallback, path, StringComparison.Ordinal)) e.FallbackPath = fallback;
         fonts[path] = e;
         return e;
     }
@@ -69,6 +102,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     public void Queue(Entry font, int codepoint)
     {
         if (font.Missing) return;
+        font = FaceFor(font, codepoint);
         if (font.Atlas!.TryGet(codepoint, out _)) return;
         if (!font.Shapes!.HasGlyph(codepoint)) codepoint = '?';
         if (font.Atlas.TryGet(codepoint, out _) || !queuedSet.Add((font, codepoint))) return;
@@ -202,6 +236,14 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         public DistanceFont? Shapes { get; } = shapes;
         public GlyphAtlas? Atlas { get; } = atlas;
         public bool Missing => Shapes == null;
+        /// <summary>The face for the characters this one lacks, once read; see <see cref="FaceFor"/>.</summary>
+        public string? FallbackPath { get; set; }
+        public Entry? Fallback { get; set; }
+        private readonly byte[]?[] sources = new byte[]?[256];
+
+        public byte Source(int codepoint) => sources[codepoint >> 8] is { } page ? page[codepoint & 0xFF] : (byte)0;
+
+        public void SetSource(int codepoint, byte source) => (sources[codepoint >> 8] ??= new byte[256])[codepoint & 0xFF] = source;
         public uint Texture { get; set; }
         public int TextureSize { get; set; }
         /// <summary>The atlas's smaller levels, half the size each, down to 1 × 1.</summary>

@@ -127,6 +127,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     {
         if (disposed || !attached) return;
         Overlay?.Invoke(list);
+        fonts.NoteFallbacks(list.FontPaths, list.FontFallbacks);
         last = list;
         NeedsRedraw = false;
         var w = Math.Max(1, Width);

@@ -59,14 +59,15 @@ internal sealed class TextPainter(FontCache fonts)
         {
             var codepoint = NextCodepoint(text, ref i);
 
-            if (codepoint != ' ' && fonts.Glyph(font, codepoint, batch, out var glyph) && glyph.Width > 0)
+            var face = codepoint == ' ' ? font : fonts.FaceFor(font, codepoint);
+            if (codepoint != ' ' && fonts.Glyph(face, codepoint, batch, out var glyph) && glyph.Width > 0)
             {
-                var size = (float)font.TextureSize;
+                var size = (float)face.TextureSize;
                 var x0 = pen + glyph.OffsetX * k;
                 var y0 = baseline + glyph.OffsetY * k;
                 var x1 = x0 + glyph.Width * k;
                 var y1 = y0 + glyph.Height * k;
-                var span = batch.Reserve(ShapeGeometry.QuadVertices, font.Texture);
+                var span = batch.Reserve(ShapeGeometry.QuadVertices, face.Texture);
                 ShapeGeometry.TexturedQuad(span, origin, cos, sin, x0, y0, x1, y1,
                     glyph.X / size, glyph.Y / size, (glyph.X + glyph.Width) / size, (glyph.Y + glyph.Height) / size, color);
                 for (var v = 0; v < span.Length; v++)
@@ -75,7 +76,7 @@ internal sealed class TextPainter(FontCache fonts)
                     span[v].Params = new Vector4(sharpness, 0, 0, 0);
                 }
             }
-            pen += Advance(metrics, text, i, codepoint, unitScale, cmd.FontSize);
+            pen += face == font ? Advance(font, text, i, codepoint, unitScale, cmd.FontSize) : Borrowed(face, codepoint, cmd.FontSize);
         }
     }
 
@@ -100,7 +101,8 @@ internal sealed class TextPainter(FontCache fonts)
         for (var i = 0; i < text.Length; i++)
         {
             var codepoint = NextCodepoint(text, ref i);
-            pen += Advance(metrics, text, i, codepoint, unitScale, cmd.FontSize);
+            var face = codepoint == ' ' ? font : fonts.FaceFor(font, codepoint);
+            pen += face == font ? Advance(font, text, i, codepoint, unitScale, cmd.FontSize) : Borrowed(face, codepoint, cmd.FontSize);
         }
         var pad = (DistanceFont.Spread / (float)DistanceFont.BaseSize + InkBeyondAdvance) * cmd.FontSize;
         // Unturned text is moved to a whole pixel (at most half a pixel each way).
@@ -126,13 +128,19 @@ internal sealed class TextPainter(FontCache fonts)
         return Rune.IsValid(codepoint) ? codepoint : '?';
     }
 
-    private static float Advance(Font metrics, string text, int i, int codepoint, float unitScale, float size)
+    private float Advance(FontCache.Entry font, string text, int i, int codepoint, float unitScale, float size)
     {
         // The UI measures with the file's own metrics; follow them so centred text sits where it was laid out.
         if (codepoint > char.MaxValue) return size * 0.6f;
         var c = (char)codepoint;
+        var metrics = font.Metrics;
         var units = metrics.AdvanceUnits(c);
-        if (i + 1 < text.Length) units += metrics.KerningUnits(c, text[i + 1]);
+        // No kerning into a character the fallback face draws, as the UI measures it.
+        if (i + 1 < text.Length && (font.FallbackPath == null || fonts.FaceFor(font, text[i + 1]) == font)) units += metrics.KerningUnits(c, text[i + 1]);
         return units * unitScale;
     }
+
+    /// <summary>A character drawn from the fallback face advances by that face's own metrics.</summary>
+    private static float Borrowed(FontCache.Entry face, int codepoint, float size) =>
+        codepoint > char.MaxValue ? size * 0.6f : face.Metrics.AdvancePixels((char)codepoint, size);
 }

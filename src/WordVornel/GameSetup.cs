@@ -34,6 +34,7 @@ public sealed class GameSetup
         var services = GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl, Offerwalls = offerwalls, Store = store };
         // Refused already when bad, like --ads; absent, the stand-ins keep their defaults.
         if (options.Social != null && SocialSwitches.TryParse(options.Social, out var social, out _)) services = services with { Social = social };
+        if (GameLanguages.Find(options.Language) is { } language) services = services with { Language = language };
         if (options.Attribution != null && AttributionSwitches.TryParse(options.Attribution, out var attribution, out _)) services = services with { Attribution = attribution };
         return services;
     }

@@ -79,6 +79,7 @@ fill "$packaging/licenses/README.txt" > "$licenses/README.txt"
 cp "$packaging/licenses/SDL3.txt" "$packaging/licenses/nuget-libraries.txt" "$licenses/"
 cp "$packaging/licenses/german-pos-dict-CC-BY-SA-4.0.txt" "$packaging/licenses/morph-it-CC-BY-SA-2.0.txt" "$licenses/"
 cp assets/fonts/LICENSE-Quicksand.txt "$licenses/Quicksand-OFL.txt"
+cp assets/fonts/LICENSE-Rubik.txt "$licenses/Rubik-OFL.txt"
 cp data/words/LICENSES.md "$licenses/word-data.md"
 dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
 cp "$dotnet_root/LICENSE.txt" "$licenses/dotnet-LICENSE.txt"

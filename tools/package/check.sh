@@ -45,7 +45,7 @@ if [ -f "$deb" ]; then
     local f
     for f in /opt/wordvornel/WordVornel /opt/wordvornel/libSDL3.so /opt/wordvornel/assets/FileData/levels.bytes \
       /opt/wordvornel/assets/fonts/Quicksand-Bold.ttf /opt/wordvornel/licenses/README.txt /opt/wordvornel/licenses/SDL3.txt \
-      /opt/wordvornel/licenses/word-data.md /opt/wordvornel/licenses/Quicksand-OFL.txt /opt/wordvornel/licenses/dotnet-LICENSE.txt \
+      /opt/wordvornel/licenses/word-data.md /opt/wordvornel/licenses/Quicksand-OFL.txt /opt/wordvornel/licenses/Rubik-OFL.txt /opt/wordvornel/licenses/dotnet-LICENSE.txt \
       /opt/wordvornel/licenses/german-pos-dict-CC-BY-SA-4.0.txt /opt/wordvornel/licenses/morph-it-CC-BY-SA-2.0.txt \
       /usr/bin/wordvornel /usr/share/applications/com.wordvornel.game.desktop /usr/share/metainfo/com.wordvornel.game.metainfo.xml \
       /usr/share/doc/wordvornel/copyright; do has "$f" "$tmp/deb-files" || return 1; done

@@ -84,6 +84,8 @@ public sealed class DrawList
     public ReadOnlySpan<Vector2> Points => points.AsSpan(0, PointCount);
     /// <summary>Fonts by id: file paths the backend loads.</summary>
     public IReadOnlyList<string> FontPaths { get; set; } = Array.Empty<string>();
+    /// <summary>Fonts by id: the face drawing what each font lacks (another script), or null.</summary>
+    public IReadOnlyList<string?> FontFallbacks { get; set; } = Array.Empty<string?>();
     /// <summary>Textures by id: file paths the backend loads.</summary>
     public IReadOnlyList<string> TexturePaths { get; set; } = Array.Empty<string>();
 
@@ -123,6 +125,7 @@ public sealed class DrawList
         PointCount = other.PointCount;
         Background = other.Background;
         FontPaths = other.FontPaths;
+        FontFallbacks = other.FontFallbacks;
         TexturePaths = other.TexturePaths;
     }
 

@@ -14,6 +14,10 @@ public sealed class Font
     private readonly int[]?[] advancePages = new int[]?[65536 / PageSize];
     private readonly int[]?[] glyphPages = new int[]?[65536 / PageSize];
     private readonly Dictionary<uint, short> kerning = new();
+    // Per character: 0 not yet asked, 1 drawn from this face, 2 drawn from the fallback face.
+    private readonly byte[]?[] sourcePages = new byte[]?[65536 / PageSize];
+    private Func<Font?>? fallbackSource;
+    private Font? fallback;
 
     private Font(string name, StbTrueType.stbtt_fontinfo? info, int ascent, int descent, int lineGap)
     {
@@ -34,6 +38,36 @@ public sealed class Font
     public int LineGap { get; }
     /// <summary>Kerning pairs change the measured widths; off to match a renderer that does not kern.</summary>
     public bool Kerning { get; set; } = true;
+
+    /// <summary>
+    /// A face that draws the characters this one lacks (another script), read the first time such a
+    /// character is measured; null for none. Its glyphs are sized by its own ascent and descent.
+    /// </summary>
+    public void SetFallback(Func<Font?> source)
+    {
+        fallbackSource = source;
+        fallback = null;
+        Array.Clear(sourcePages);
+    }
+
+    /// <summary>The fallback face when <paramref name="c"/> is not in this face and is in it; else null.</summary>
+    public Font? FallbackFor(char c)
+    {
+        if (fallbackSource == null || info == null) return null;
+        var page = sourcePages[c / PageSize];
+        if (page == null) sourcePages[c / PageSize] = page = new byte[PageSize];
+        ref var slot = ref page[c % PageSize];
+        if (slot == 0)
+        {
+            slot = 1;
+            if (c > ' ' && Glyph(c) == 0)
+            {
+                fallback ??= fallbackSource();
+                if (fallback is { info: not null } f && f.Glyph(c) != 0) slot = 2;
+            }
+        }
+        return slot == 2 ? fallback : null;
+    }
 
     private int UnitsHigh => Math.Max(1, Ascent - Descent);
 
@@ -133,15 +167,24 @@ public sealed class Font
 
     public float AdvancePixels(char c, float pixelSize) => AdvanceUnits(c) * ScaleFor(pixelSize);
 
-    /// <summary>Width of one line of text at a pixel size: the advances plus kerning.</summary>
+    /// <summary>
+    /// Width of one line of text at a pixel size: the advances plus kerning, the characters this
+    /// face lacks measured in its fallback face (no kerning across the two faces).
+    /// </summary>
     public float MeasureWidth(ReadOnlySpan<char> text, float pixelSize)
     {
         long units = 0;
+        var borrowed = 0f;
         for (var i = 0; i < text.Length; i++)
         {
+            if (fallbackSource != null && FallbackFor(text[i]) is { } other)
+            {
+                borrowed += other.AdvancePixels(text[i], pixelSize);
+                continue;
+            }
             units += AdvanceUnits(text[i]);
-            if (i + 1 < text.Length) units += KerningUnits(text[i], text[i + 1]);
+            if (i + 1 < text.Length && (fallbackSource == null || FallbackFor(text[i + 1]) == null)) units += KerningUnits(text[i], text[i + 1]);
         }
-        return units * ScaleFor(pixelSize);
+        return units * ScaleFor(pixelSize) + borrowed;
     }
 }

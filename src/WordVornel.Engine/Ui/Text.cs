@@ -23,6 +23,7 @@ public sealed class Text : Graphic, ILayoutElement
     private int builtFont = -1;
     private float builtFitWidth = -1;
     private float builtFitHeight = -1;
+    private bool builtRightToLeft;
     private float effectiveSize;
 
     private string? preferredValue;
@@ -43,7 +44,7 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>
-    /// The game's fonts have Latin glyphs only; full-width punctuation and letters (as in "soon！")
+    /// The game's fonts have Latin and Hebrew glyphs only; full-width punctuation and letters (as in "soon！")
     /// are drawn as their ordinary forms instead of as nothing. One character for one, so indexes hold.
     /// </summary>
     internal static string Displayable(string text)
@@ -179,11 +180,13 @@ public sealed class Text : Graphic, ILayoutElement
         var fitW = AutoShrink ? width : -1;
         var fitH = AutoShrink ? height : -1;
         var fontSize = ScaledFontSize;
+        var rtl = Host.Ui.RightToLeft;
         if (string.Equals(builtValue, value, StringComparison.Ordinal) && builtSize == fontSize && builtFont == fontId &&
-            builtWrapWidth == wrapWidth && builtFitWidth == fitW && builtFitHeight == fitH)
+            builtWrapWidth == wrapWidth && builtFitWidth == fitW && builtFitHeight == fitH && builtRightToLeft == rtl)
             return;
         var font = Font;
         var size = fontSize;
+        lines.RightToLeft = rtl;
         lines.Build(value, font, size, wrapWidth);
         if (AutoShrink)
         {
@@ -205,6 +208,14 @@ public sealed class Text : Graphic, ILayoutElement
         builtWrapWidth = wrapWidth;
         builtFitWidth = fitW;
         builtFitHeight = fitH;
+        builtRightToLeft = rtl;
+    }
+
+    /// <summary>Where across its box a line starts: a left-aligned text aligns right in a right-to-left language.</summary>
+    private float HorizontalAlignment()
+    {
+        var h = Alignment.Horizontal();
+        return h == 0 && Host.Ui.RightToLeft ? 1 : h;
     }
 
     protected internal override void Draw(UiPainter p)
@@ -215,7 +226,7 @@ public sealed class Text : Graphic, ILayoutElement
         var size = effectiveSize;
         var lineHeight = font.LineHeight(size) * LineSpacing;
         var top = box.YMax - (box.Height - BlockHeight(font, size)) * Alignment.Vertical();
-        var hAlign = Alignment.Horizontal();
+        var hAlign = HorizontalAlignment();
         for (var i = 0; i < lines.Count; i++)
         {
             var at = new Vector2(box.X + (box.Width - lines.Width(i)) * hAlign, top - i * lineHeight);

@@ -12,6 +12,8 @@ internal sealed class TextLines
     private float[] widths = new float[4];
     private string[] strings = new string[4];
 
+    /// <summary>Each line is kept in its drawn order for a right-to-left language (see <see cref="Bidi"/>).</summary>
+    public bool RightToLeft { get; set; }
     public int Count { get; private set; }
     public float MaxWidth { get; private set; }
 
@@ -88,9 +90,11 @@ internal sealed class TextLines
         var len = end - start;
         starts[Count] = start;
         lengths[Count] = len;
-        var w = font.MeasureWidth(text.AsSpan(start, len), size);
+        var line = len == text.Length ? text : text.Substring(start, len);
+        if (RightToLeft) line = Bidi.Visual(line);
+        var w = font.MeasureWidth(line, size);
         widths[Count] = w;
-        strings[Count] = len == text.Length ? text : text.Substring(start, len);
+        strings[Count] = line;
         MaxWidth = Math.Max(MaxWidth, w);
         Count++;
     }

@@ -11,6 +11,7 @@ public sealed partial class UiSystem
     internal void BuildDrawList(DrawList list)
     {
         list.FontPaths = Fonts.Paths;
+        list.FontFallbacks = Fonts.FallbackPaths;
         list.TexturePaths = Textures.Paths;
         var w2s = RectMath.WorldToScreen(host.Camera);
         painter.Begin(list, w2s);

@@ -25,6 +25,12 @@ public sealed partial class UiSystem
 
     public FontLibrary Fonts { get; }
 
+    /// <summary>
+    /// Texts are written right to left (Hebrew): each line's characters are ordered by <see cref="Bidi"/>,
+    /// lines start from the right, and left-aligned texts align right (centred ones stay centred).
+    /// </summary>
+    public bool RightToLeft { get; set; }
+
     /// <summary>Every text is laid out and drawn at its size times this (larger text for players who need it).</summary>
     public float TextScale { get; set; } = 1f;
 

@@ -33,7 +33,7 @@ public static class BoardPreview
             host.Log.Error($"the board preview has no level at (0, {subWorld}, {level}): {Vornel_Global.CatalogueError ?? "outside the catalogue"}");
             return board;
         }
-        scene.levelText.Value = "Lv " + gameLevel.level;
+        scene.levelText.Value = Tr.F("Lv {0}", gameLevel.level);
         board.Pan.Load(gameLevel);
         board.Region.Load(gameLevel);
         RevealSome(board.Region);

@@ -11,7 +11,7 @@ namespace WordVornel.Game;
 /// </summary>
 public static class ComplimentLayout
 {
-    public static readonly string[] Praises = ["Great!", "Awesome!", "Splendid!", "Brilliant!", "Excellent!", "Amazing!"];
+    public static readonly string[] Praises = [Tr.Key("Great!"), Tr.Key("Awesome!"), Tr.Key("Splendid!"), Tr.Key("Brilliant!"), Tr.Key("Excellent!"), Tr.Key("Amazing!")];
     public const float FontSize = 46f;
     public const float OutlineWidth = 3f;
     public const float ShowLength = 1.3f;

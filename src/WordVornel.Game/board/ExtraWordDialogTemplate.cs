@@ -29,7 +29,7 @@ public static class ExtraWordDialogTemplate
         var star = UiBuilder.Icon(frame.Window, "Star", IconKind.Star, 96, Theme.Coin);
         star.AccentColor = Theme.CoinRim;
         DialogFrame.PlaceTop(star.Object, new Vector2(96, 96), StarTop);
-        frame.Body("Message", Explanation, TextTop, 100);
+        frame.Body("Message", Tr.T(Explanation), TextTop, 100);
 
         var track = UiBuilder.Image(frame.Window, "ProgressTrack", BarSize, Theme.DialogRow, SpriteShape.RoundedRect, BarSize.Y / 2);
         DialogFrame.PlaceTop(track.Object, BarSize, BarTop);
@@ -42,14 +42,14 @@ public static class ExtraWordDialogTemplate
         count.Wrap = false;
         DialogFrame.PlaceTop(count.Object, new Vector2(300, 48), CountTop);
 
-        var heading = UiBuilder.Label(frame.Window, "FoundHeading", FoundHeading, Theme.SmallSize + 2, Theme.DialogHint, bold: true);
+        var heading = UiBuilder.Label(frame.Window, "FoundHeading", Tr.T(FoundHeading), Theme.SmallSize + 2, Theme.DialogHint, bold: true);
         heading.Wrap = false;
         DialogFrame.PlaceTop(heading.Object, new Vector2(500, 36), HeadingTop);
         var list = UiBuilder.Child(frame.Window, "FoundWords", new Vector2(CardSize.X - 80, 2 * ExtraWordList.PILL_HEIGHT + ExtraWordList.ROW_GAP));
         DialogFrame.PlaceTop(list, list.Rect.SizeDelta, ListTop, new Vector2(0.5f, 1));
         list.AddComponent<ExtraWordList>();
 
-        var claim = frame.Primary("ClaimButton", ClaimLabel, ClaimTop, IconKind.Coin, 320);
+        var claim = frame.Primary("ClaimButton", Tr.T(ClaimLabel), ClaimTop, IconKind.Coin, 320);
         if (claim.Object.FindDeep("Icon")?.GetComponent<Icon>() is { } coin)
         {
             coin.Color = Theme.Coin;

@@ -102,7 +102,7 @@ public static class ExtraWordLayout
         // Stands on the bottom with the preview, whatever height the board takes.
         pill.Rect.Place(new Vector2(0.5f, 0), MessageSize, new Vector2(0, GameSceneLayout.FromBottom(MessageY)), new Vector2(0.5f, 0.5f));
         pill.Object.AddComponent<CanvasGroup>().Alpha = 0;
-        var text = UiBuilder.Label(pill.Object, "Text", AlreadyFound, Theme.BodySize, Color.White, bold: true);
+        var text = UiBuilder.Label(pill.Object, "Text", Tr.T(AlreadyFound), Theme.BodySize, Color.White, bold: true);
         text.Wrap = false;
         pill.Object.SetActive(false);
         return pill.Object;

@@ -31,7 +31,7 @@ public sealed class ExtraWordList : Component
         var width = Rect.Size.X;
         if (words.Count == 0)
         {
-            var none = UiBuilder.Label(Object, "None", NONE_YET, FONT, Theme.DialogHint);
+            var none = UiBuilder.Label(Object, "None", Tr.T(NONE_YET), FONT, Theme.DialogHint);
             none.Wrap = false;
             none.Rect.Place(new Vector2(0.5f, 1), new Vector2(width, PILL_HEIGHT), new Vector2(0, 0), new Vector2(0.5f, 1));
             return;

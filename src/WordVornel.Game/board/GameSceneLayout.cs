@@ -100,7 +100,7 @@ public static class GameSceneLayout
         bar.Rect.AnchorMax = Vector2.One;
         bar.Rect.Pivot = new Vector2(0.5f, 1);
         bar.Rect.SizeDelta = new Vector2(0, TopBarHeight);
-        var label = UiBuilder.Label(bar, "LevelText", "Lv", Theme.TitleSize, Theme.TextOnBackdrop, bold: true);
+        var label = UiBuilder.Label(bar, "LevelText", Tr.T("Lv"), Theme.TitleSize, Theme.TextOnBackdrop, bold: true);
         label.Wrap = false;
         label.ShadowColor = Theme.Shadow;
 

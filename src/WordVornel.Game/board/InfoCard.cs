@@ -38,7 +38,7 @@ public sealed class InfoCard : Component, IPointerClickHandler, IKeyLayer
         var card = SceneCard.Build(canvas.Object, "Panel", title, message, CardSize);
         card.Message.Alignment = TextAnchor.UpperLeft;
         card.Message.Rect.Place(new Vector2(0.5f, 1), new Vector2(CardSize.X - 80, 230), new Vector2(0, -84), new Vector2(0.5f, 1));
-        var ok = card.AddButton("CloseButton", OK, IconKind.Check);
+        var ok = card.AddButton("CloseButton", Tr.T(OK), IconKind.Check);
         card.Panel.SetActive(true);
         var shown = card.Panel.AddComponent(new InfoCard { word = word, senses = card.Message, closeAfter = closeAfter, shownAt = host.Time.RealTime });
         ok.OnClick.AddListener(shown.Close);

@@ -29,7 +29,7 @@ public sealed class PadGlyphs : Component
 
     protected override void Start()
     {
-        Add(shuffle, "LB", "Space");
+        Add(shuffle, "LB", Tr.T("Space"));
         Add(hint, "RB", "?");
         Add(extraWords, "RT", null);
         Show(Host.Input.LastDevice);

@@ -19,7 +19,7 @@ public static class SubChapterMoment
         var done = parts[subWorld - 1];
         var next = parts[subWorld];
         // The ribbon holds a short title; the whole name, as a sentence says it, goes in the message.
-        return ($"{PartOf(done.name)} complete!", $"You have finished {Spoken(done.name)}.\nNext up: {Spoken(next.name)}, {next.levels.Count} levels.");
+        return (Tr.F("{0} complete!", PlaceNames.Part(PartOf(done.name))), Tr.F("You have finished {0}.\nNext up: {1}, {2} levels.", Spoken(done.name), Spoken(next.name), next.levels.Count));
     }
 
     /// <summary>The part of the day of a sub-chapter's name ("Dawn" of "Misty Meadow: Dawn"), or the whole name.</summary>
@@ -36,9 +36,9 @@ public static class SubChapterMoment
     public static string Spoken(string? name)
     {
         name = (name ?? "").Trim();
-        if (ChapterCard.PlaceOf(name) is not { Length: > 0 } place) return name;
+        if (ChapterCard.PlaceOf(name) is not { Length: > 0 } place) return PlaceNames.Part(name);
         var part = name[(name.IndexOf(ChapterCard.PLACE_SEPARATOR, StringComparison.Ordinal) + 1)..].Trim();
-        return part.Length == 0 ? place : $"{part} in {place}";
+        return part.Length == 0 ? PlaceNames.Part(place) : Tr.F("{0} in {1}", PlaceNames.Part(part), PlaceNames.Part(place));
     }
 
     public static void ShowIfNew(Vornel_GameScene scene)

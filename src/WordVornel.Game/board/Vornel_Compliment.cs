@@ -25,7 +25,7 @@ public sealed class Vornel_Compliment : Component
     public void ShowRandom()
     {
         if (!IsAvailable2Show() || sprites.Length == 0) return;
-        SetPraise(Vornel_Utils.GetRandom(sprites));
+        SetPraise(Tr.T(Vornel_Utils.GetRandom(sprites)));
         anim!.SetTrigger(Look.Accessibility.ReducedMotion ? SHOW_STILL_TRIGGER : SHOW_TRIGGER);
     }
 

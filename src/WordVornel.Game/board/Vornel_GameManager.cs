@@ -61,7 +61,7 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
         Vornel_WordRegion.instance?.Load(gameLevel);
         if (world == 0 && subWorld == 0 && level == 0)
             Vornel_Timer.ScheduleCallback(this, HOW_TO_PLAY_DELAY, () => Vornel_PanelManager.instance?.ShowDialog(DialogType.HowtoPlay, DialogShow.REPLACE_CURRENT));
-        if (levelNameText != null) levelNameText.Value = LEVEL_LABEL + gameLevel.level;
+        if (levelNameText != null) levelNameText.Value = Tr.F(LEVEL_LABEL + "{0}", gameLevel.level);
     }
 
     protected override void Update()
@@ -87,7 +87,7 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
         gameLevel = DailyPuzzle.GameLevelFor(day);
         Vornel_PanObject.instance?.Load(gameLevel);
         Vornel_WordRegion.instance?.Load(gameLevel);
-        if (levelNameText != null) levelNameText.Value = DailyPuzzle.TITLE + " " + day.ToString("MMM d", System.Globalization.CultureInfo.InvariantCulture);
+        if (levelNameText != null) levelNameText.Value = Tr.F("Daily {0}", Dates.DayMonth(day));
     }
 
     /// <summary>Called by the board when its last row shows; acts once per level.</summary>
@@ -143,7 +143,7 @@ public sealed class Vornel_GameManager : Vornel_BaseManager
             GoHome();
             return true;
         }
-        panels.ShowOkDialog(ALL_COMPLETED_TITLE, ALL_COMPLETED_MESSAGE, () =>
+        panels.ShowOkDialog(Tr.T(ALL_COMPLETED_TITLE), Tr.T(ALL_COMPLETED_MESSAGE), () =>
         {
             Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
             Vornel_PanelManager.instance?.CloseDialog(DialogType.Ok);

@@ -38,11 +38,16 @@ public sealed class BannerStrip
         var box = UiBuilder.Child(strip.Object, "Box", new Vector2(maxWidth > 0 ? maxWidth : 320, height));
         var badge = UiBuilder.Image(box, "Badge", new Vector2(44, 28), Theme.Accent, SpriteShape.RoundedRect, 8);
         badge.RaycastTarget = false;
-        badge.Rect.Place(new Vector2(0, 0.5f), new Vector2(44, 28), new Vector2(0, 0), new Vector2(0, 0.5f));
-        UiBuilder.Label(badge.Object, "Label", "Ad", Theme.SmallSize * 0.8f, Color.White, bold: true);
-        var copy = UiBuilder.Child(box, "Copy", new Vector2(box.Rect.SizeDelta.X - 56, height));
-        copy.Rect.Place(new Vector2(1, 0.5f), copy.Rect.SizeDelta, Vector2.Zero, new Vector2(1, 0.5f));
-        var text = UiBuilder.Label(copy, "Text", "Letter Garden: play free", Theme.SmallSize, Theme.DialogBody, TextAnchor.MiddleLeft);
+        var mark = UiBuilder.Label(badge.Object, "Label", Tr.T("Ad"), Theme.SmallSize * 0.8f, Color.White, bold: true);
+        mark.Wrap = false;
+        // The badge grows with its word ("Ad" is longer in most languages); the copy keeps the rest.
+        var badgeWidth = MathF.Max(44, MathF.Ceiling(mark.PreferredWidth) + 14);
+        // A right-to-left language reads the badge first, on the right, and the copy runs on to its left.
+        var (badgeSide, copySide) = host.Ui.RightToLeft ? (new Vector2(1, 0.5f), new Vector2(0, 0.5f)) : (new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        badge.Rect.Place(badgeSide, new Vector2(badgeWidth, 28), new Vector2(0, 0), badgeSide);
+        var copy = UiBuilder.Child(box, "Copy", new Vector2(box.Rect.SizeDelta.X - badgeWidth - 12, height));
+        copy.Rect.Place(copySide, copy.Rect.SizeDelta, Vector2.Zero, copySide);
+        var text = UiBuilder.Label(copy, "Text", Tr.T("Letter Garden: play free"), Theme.SmallSize, Theme.DialogBody, TextAnchor.MiddleLeft);
         text.Wrap = false;
         text.AutoShrink = true;
         return new BannerStrip(root, strip.Object);

@@ -35,7 +35,7 @@ public sealed class DesktopHostHelper(GameHost host) : IHostHelper
     public void share(string content, string title)
     {
         host.Platform.SetClipboard(content ?? "");
-        showToast(SHARED_TOAST, 0);
+        showToast(Tr.T(SHARED_TOAST), 0);
     }
 
     public void copy(string content, string tip)

@@ -124,11 +124,11 @@ public sealed class DesktopIronSourceClient : Component, IIronSourceClient
             Later(() => OnOfferwallShowFailed?.Invoke(code, why));
             return;
         }
-        var overlay = OfferwallOverlay.Build(Host, "TokensOfferwall", TITLE, "tokens", OfferwallTask.TokenTasks);
+        var overlay = OfferwallOverlay.Build(Host, "TokensOfferwall", Tr.T(TITLE), Tr.T("tokens"), OfferwallTask.TokenTasks);
         overlay.Status = StatusOf;
         overlay.Started = StartTask;
         if (overlay.BalanceLine != null)
-            overlay.BalanceLine.Value = "Earned here so far: " + Server.Reload().TotalCredits.ToString("N0", CultureInfo.InvariantCulture) + " tokens";
+            overlay.BalanceLine.Value = Tr.F("Earned here so far: {0} tokens", Server.Reload().TotalCredits.ToString("N0", CultureInfo.InvariantCulture));
         overlay.Closed = () =>
         {
             Showing = null;

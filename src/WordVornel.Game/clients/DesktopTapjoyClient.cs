@@ -120,7 +120,7 @@ public sealed class DesktopTapjoyClient : Component, ITapjoyClient
     public void ShowDefaultEarnedCurrencyAlert()
     {
         if (lastEarned <= 0) return;
-        var message = EARNED_PREFIX + lastEarned.ToString("N0", CultureInfo.InvariantCulture) + " " + CURRENCY_NAME + "!";
+        var message = Tr.F(EARNED_PREFIX + "{0} " + CURRENCY_NAME + "!", lastEarned.ToString("N0", CultureInfo.InvariantCulture));
         if (Vornel_Toast.instance is { } toast) toast.ShowMessage(message, ALERT_SECONDS);
         else Host.Log.Info(message);
     }
@@ -163,11 +163,11 @@ public sealed class DesktopTapjoyClient : Component, ITapjoyClient
             Host.Log.Warning("the coins offerwall was asked to show while it already shows");
             return;
         }
-        var overlay = OfferwallOverlay.Build(Host, "CoinsOfferwall", TITLE, CURRENCY_NAME.ToLowerInvariant(), OfferwallTask.CoinTasks);
+        var overlay = OfferwallOverlay.Build(Host, "CoinsOfferwall", Tr.T(TITLE), Tr.T("coins"), OfferwallTask.CoinTasks);
         overlay.Status = StatusOf;
         overlay.Started = task => StartTask(placement, task);
         if (overlay.BalanceLine != null)
-            overlay.BalanceLine.Value = "Earned here so far: " + Server.Reload().Balance.ToString("N0", CultureInfo.InvariantCulture) + " coins";
+            overlay.BalanceLine.Value = Tr.F("Earned here so far: {0} coins", Server.Reload().Balance.ToString("N0", CultureInfo.InvariantCulture));
         overlay.Closed = () =>
         {
             Showing = null;

@@ -30,12 +30,12 @@ public sealed class InterstitialOverlay : Component, IKeyLayer
 
     public static InterstitialOverlay Build(GameHost host, double seconds)
     {
-        var root = AdOverlayCanvas.Build(host, "InterstitialAd", TITLE, new Vector2(600, 820), out var card);
+        var root = AdOverlayCanvas.Build(host, "InterstitialAd", Tr.T(TITLE), new Vector2(600, 820), out var card);
         root.SetActive(false);
         AdOverlayCanvas.Artwork(card, 90, new Vector2(520, 360), IconKind.Star);
         AdOverlayCanvas.Line(card, "Headline", "Letter Garden", 480, Theme.TitleSize, Theme.DialogBody, bold: true);
-        AdOverlayCanvas.Line(card, "Tagline", "Grow words, one petal at a time", 560, Theme.BodySize, Theme.DialogHint);
-        var learn = UiBuilder.Button(card, "AdLearnMore", "Learn more", new Vector2(320, 84), Theme.ButtonPrimary, Color.White);
+        AdOverlayCanvas.Line(card, "Tagline", Tr.T("Grow words, one petal at a time"), 560, Theme.BodySize, Theme.DialogHint);
+        var learn = UiBuilder.Button(card, "AdLearnMore", Tr.T("Learn more"), new Vector2(320, 84), Theme.ButtonPrimary, Color.White);
         learn.Rect.Place(new Vector2(0.5f, 0), new Vector2(320, 84), new Vector2(0, 110), new Vector2(0.5f, 0.5f));
         var countdown = AdOverlayCanvas.Line(card, "Countdown", "", 770, Theme.SmallSize, Theme.DialogHint);
         var close = AdOverlayCanvas.CloseButton(card);
@@ -81,7 +81,7 @@ public sealed class InterstitialOverlay : Component, IKeyLayer
         {
             // The text is rebuilt once a second, not every frame.
             var seconds = (int)Math.Ceiling(left - 1e-9);
-            if (Countdown != null && seconds != shownSeconds) Countdown.Value = $"You can close this ad in {seconds}";
+            if (Countdown != null && seconds != shownSeconds) Countdown.Value = Tr.F("You can close this ad in {0}", seconds);
             shownSeconds = seconds;
             return;
         }

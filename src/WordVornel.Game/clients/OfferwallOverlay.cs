@@ -85,7 +85,7 @@ public sealed class OfferwallOverlay : Component, IKeyLayer
 
         var notice = UiBuilder.Image(column, "DemoNotice", new Vector2(ColumnWidth, 96), Theme.CoinPill, SpriteShape.RoundedRect, 24);
         notice.Rect.Place(new Vector2(0.5f, 1), notice.Rect.SizeDelta, new Vector2(0, -150), new Vector2(0.5f, 1));
-        var noticeText = UiBuilder.Label(notice.Object, "Text", DEMO_NOTICE, Theme.SmallSize - 2, Theme.TextSecondary);
+        var noticeText = UiBuilder.Label(notice.Object, "Text", Tr.T(DEMO_NOTICE), Theme.SmallSize - 2, Theme.TextSecondary);
         noticeText.Rect.Stretch(24, 6, 24, 6);
         noticeText.AutoShrink = true;
         noticeText.MinFontSize = 18;
@@ -134,14 +134,14 @@ public sealed class OfferwallOverlay : Component, IKeyLayer
         action.Wrap = true;
         action.LineSpacing = 1.05f;
 
-        var payout = UiBuilder.Label(card.Object, "Payout", "+" + task.Payout.ToString("N0", CultureInfo.InvariantCulture) + " " + currency,
+        var payout = UiBuilder.Label(card.Object, "Payout", Tr.F("+{0} {1}", task.Payout.ToString("N0", CultureInfo.InvariantCulture), currency),
             Theme.SmallSize, Theme.PreviewAnswer, TextAnchor.MiddleCenter, bold: true);
         payout.Wrap = false;
         payout.AutoShrink = true;
         payout.MinFontSize = 18;
         payout.Rect.Place(new Vector2(1, 1), new Vector2(176, 40), new Vector2(-16, -24), new Vector2(1, 1));
 
-        var button = UiBuilder.Button(card.Object, "Start_" + task.Id, START, new Vector2(176, 72), Theme.ButtonPrimary, Color.White, fontSize: Theme.SmallSize + 2);
+        var button = UiBuilder.Button(card.Object, "Start_" + task.Id, Tr.T(START), new Vector2(176, 72), Theme.ButtonPrimary, Color.White, fontSize: Theme.SmallSize + 2);
         button.Rect.Place(new Vector2(1, 0), new Vector2(176, 72), new Vector2(-16, 22), new Vector2(1, 0));
         var label = button.Object.GetComponentInChildren<Text>(includeInactive: true)!;
         var mark = UiBuilder.Icon(button.Object, "Mark", IconKind.Check, 34, Color.White);
@@ -227,9 +227,9 @@ public sealed class OfferwallOverlay : Component, IKeyLayer
             row.Mark.Enabled = state == OfferwallTaskState.Done;
             row.Label.Value = state switch
             {
-                OfferwallTaskState.Open => START,
-                OfferwallTaskState.InProgress => seconds.ToString(CultureInfo.InvariantCulture) + " s",
-                _ => DONE,
+                OfferwallTaskState.Open => Tr.T(START),
+                OfferwallTaskState.InProgress => Tr.F("{0} s", seconds),
+                _ => Tr.T(DONE),
             };
             if (row.Button.Object.GetComponent<Image>() is { } image)
                 image.Color = state == OfferwallTaskState.Open ? Theme.ButtonPrimary : state == OfferwallTaskState.InProgress ? Theme.Accent : Theme.ButtonSecondary;

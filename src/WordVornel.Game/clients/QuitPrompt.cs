@@ -36,9 +36,9 @@ public sealed class QuitPrompt : Component, IKeyLayer
         var root = canvas.Object;
         host.Scenes.MarkPersistent(root);
         root.AddComponent<ScreenFillCanvas>();
-        var card = SceneCard.Build(root, "Panel", TITLE, QUESTION, CardSize);
-        var quit = card.AddButton("QuitButton", QUIT);
-        var cancel = card.AddButton("CancelButton", CANCEL);
+        var card = SceneCard.Build(root, "Panel", TITLE, Tr.T(QUESTION), CardSize);
+        var quit = card.AddButton("QuitButton", Tr.T(QUIT));
+        var cancel = card.AddButton("CancelButton", Tr.T(CANCEL));
         // Side by side: Cancel on the left in the quieter colour, Quit on the right.
         var size = new Vector2(230, 88);
         cancel.Rect.Place(new Vector2(0.5f, 0), size, new Vector2(-130, 56 + size.Y / 2), new Vector2(0.5f, 0.5f));

@@ -34,10 +34,10 @@ public sealed class RewardedVideoOverlay : Component, IKeyLayer
 
     public static RewardedVideoOverlay Build(GameHost host, double seconds)
     {
-        var root = AdOverlayCanvas.Build(host, "RewardedVideoAd", TITLE, new Vector2(600, 770), out var card);
+        var root = AdOverlayCanvas.Build(host, "RewardedVideoAd", Tr.T(TITLE), new Vector2(600, 770), out var card);
         root.SetActive(false);
         AdOverlayCanvas.Artwork(card, 90, new Vector2(520, 320), IconKind.Video);
-        AdOverlayCanvas.Line(card, "Headline", "Watch to the end for your reward", 440, Theme.BodySize, Theme.DialogBody, bold: true);
+        AdOverlayCanvas.Line(card, "Headline", Tr.T("Watch to the end for your reward"), 440, Theme.BodySize, Theme.DialogBody, bold: true);
 
         var track = UiBuilder.Image(card, "ProgressTrack", new Vector2(480, 24), Theme.DialogRow, SpriteShape.RoundedRect, 12);
         track.RaycastTarget = false;
@@ -48,7 +48,7 @@ public sealed class RewardedVideoOverlay : Component, IKeyLayer
         bar.FillAmount = 0;
         var countdown = AdOverlayCanvas.Line(card, "Countdown", "", 560, Theme.HeadingSize, Theme.DialogHint, bold: true);
         var close = AdOverlayCanvas.CloseButton(card);
-        var learn = UiBuilder.Button(card, "AdLearnMore", "Learn more", new Vector2(300, 80), Theme.ButtonPrimary, Color.White);
+        var learn = UiBuilder.Button(card, "AdLearnMore", Tr.T("Learn more"), new Vector2(300, 80), Theme.ButtonPrimary, Color.White);
         learn.Rect.Place(new Vector2(0.5f, 0), new Vector2(300, 80), new Vector2(0, 75), new Vector2(0.5f, 0.5f));
 
         var overlay = root.AddComponent<RewardedVideoOverlay>();
@@ -93,7 +93,7 @@ public sealed class RewardedVideoOverlay : Component, IKeyLayer
         if (Progress != null) Progress.FillAmount = (float)done;
         var seconds = (int)Math.Max(0, Math.Ceiling(Seconds - Elapsed - 1e-9));
         // The text is rebuilt once a second, not every frame.
-        if (Countdown != null && seconds != shownSeconds) Countdown.Value = $"{seconds} s";
+        if (Countdown != null && seconds != shownSeconds) Countdown.Value = Tr.F("{0} s", seconds);
         shownSeconds = seconds;
         return done >= 1;
     }

@@ -31,9 +31,9 @@ public sealed class TestStoreSheet : Component, IKeyLayer
 
     public static TestStoreSheet Show(GameHost host, ProductMetadata product, Action<bool> answer)
     {
-        var root = AdOverlayCanvas.Build(host, NAME, TITLE, CardSize, out var card, AdOverlayCanvas.SHEET_SORTING_ORDER);
+        var root = AdOverlayCanvas.Build(host, NAME, Tr.T(TITLE), CardSize, out var card, AdOverlayCanvas.SHEET_SORTING_ORDER);
         root.SetActive(false);
-        AdOverlayCanvas.Line(card, "Notice", NOTICE, 74, Theme.BodySize, Theme.PreviewAnswer, bold: true);
+        AdOverlayCanvas.Line(card, "Notice", Tr.T(NOTICE), 74, Theme.BodySize, Theme.PreviewAnswer, bold: true);
         UiBuilder.Icon(card, "Cart", IconKind.Cart, 96, Theme.Accent).Rect.Place(new Vector2(0.5f, 1), new Vector2(96), new Vector2(0, -190), new Vector2(0.5f, 0.5f));
         var title = AdOverlayCanvas.Line(card, "ProductTitle", product.localizedTitle, 250, Theme.TitleSize, Theme.DialogBody, bold: true);
         var description = UiBuilder.Label(card, "ProductDescription", product.localizedDescription, Theme.SmallSize + 2, Theme.DialogHint);
@@ -41,9 +41,9 @@ public sealed class TestStoreSheet : Component, IKeyLayer
         var price = AdOverlayCanvas.Line(card, "Price", product.localizedPriceString, 392, Theme.TitleSize + 4, Theme.CoinRim, bold: true);
 
         var size = new Vector2(240, 88);
-        var cancel = UiBuilder.Button(card, CANCEL_BUTTON, CANCEL, size, Theme.ButtonSecondary, Color.White);
+        var cancel = UiBuilder.Button(card, CANCEL_BUTTON, Tr.T(CANCEL), size, Theme.ButtonSecondary, Color.White);
         cancel.Rect.Place(new Vector2(0.5f, 0), size, new Vector2(-135, 50 + size.Y / 2), new Vector2(0.5f, 0.5f));
-        var buy = UiBuilder.Button(card, BUY_BUTTON, BUY, size, Theme.ButtonPrimary, Color.White, IconKind.Check);
+        var buy = UiBuilder.Button(card, BUY_BUTTON, Tr.T(BUY), size, Theme.ButtonPrimary, Color.White, IconKind.Check);
         buy.Rect.Place(new Vector2(0.5f, 0), size, new Vector2(135, 50 + size.Y / 2), new Vector2(0.5f, 0.5f));
 
         var sheet = root.AddComponent(new TestStoreSheet { answer = answer, ProductTitle = title, Price = price });

@@ -43,6 +43,8 @@ public sealed record GameServices
     /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>
     public string? ConfigUrl { get; init; }
     public PlatformType Platform { get; init; } = PlatformType.Google;
+    /// <summary>The language the texts are read in from the start (--language); null keeps English.</summary>
+    public GameLanguage? Language { get; init; }
     /// <summary>The device's local clock.</summary>
     public Func<DateTime> Clock { get; init; } = static () => DateTime.Now;
     /// <summary>Shuffles, tilts, music picks and cash draws.</summary>

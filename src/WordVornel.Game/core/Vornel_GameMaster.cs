@@ -104,7 +104,7 @@ public sealed class Vornel_GameMaster : Component
         StoreDay(today);
         // Through the wallet, so the balance events fire and every counter shows the new balance.
         CreditLedger.PayCoins("vip:" + today.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture), DAILY_VIP_REWARD);
-        if (Vornel_Toast.instance is { } toast) toast.ShowMessage(DAILY_VIP_TOAST, TOAST_SECONDS);
+        if (Vornel_Toast.instance is { } toast) toast.ShowMessage(Tr.T(DAILY_VIP_TOAST), TOAST_SECONDS);
         else Host.Log.Info(DAILY_VIP_TOAST);
     }
 

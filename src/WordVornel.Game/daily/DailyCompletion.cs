@@ -10,14 +10,14 @@ public static class DailyCompletion
     public const string PRACTICE = "Solved! Only today's puzzle pays coins.";
 
     public static string StreakLine(int streak) =>
-        string.Create(CultureInfo.InvariantCulture, $"Streak: {streak} {(streak == 1 ? "day" : "days")}");
+        streak == 1 ? Tr.F("Streak: {0} day", streak) : Tr.F("Streak: {0} days", streak);
 
     /// <summary>The card's words under the coin pill: what comes tomorrow, or why this solve paid nothing.</summary>
     public static string Message(DateTime day, DateTime today, int paid, int streak)
     {
         if (paid > 0)
-            return string.Create(CultureInfo.InvariantCulture, $"Solved! +{paid} coins.\nCome back tomorrow for {DailyPuzzle.RewardFor(streak + 1)} coins.");
-        return DailyPuzzle.IsSolved(day) ? PAID_BEFORE : PRACTICE;
+            return Tr.F("Solved! +{0} coins.\nCome back tomorrow for {1} coins.", paid, DailyPuzzle.RewardFor(streak + 1));
+        return DailyPuzzle.IsSolved(day) ? Tr.T(PAID_BEFORE) : Tr.T(PRACTICE);
     }
 
     public static void Show(DateTime day, int paid)

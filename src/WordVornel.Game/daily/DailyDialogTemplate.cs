@@ -26,20 +26,20 @@ public static class DailyDialogTemplate
     public const string SOLVED_MARK = "Solved";
     public const string MISSED_MARK = "Missed";
     public const string TODAY_MARK = "Today";
-    public static readonly string[] WeekDays = ["Mo", "Tu", "We", "Th", "Fr", "Sa", "Su"];
+    public static readonly string[] WeekDays = [Tr.Key("Mo"), Tr.Key("Tu"), Tr.Key("We"), Tr.Key("Th"), Tr.Key("Fr"), Tr.Key("Sa"), Tr.Key("Su")];
 
     public static void Build(SceneObject root)
     {
         var host = root.Host;
         var today = DailyPuzzle.Today(host);
-        var frame = DialogFrame.Build(root, DailyCompletion.TITLE, CardSize);
-        var month = UiBuilder.Label(frame.Window, "Month", today.ToString("MMMM yyyy", CultureInfo.InvariantCulture), Theme.HeadingSize, Theme.DialogBody, bold: true);
+        var frame = DialogFrame.Build(root, Tr.T(DailyCompletion.TITLE), CardSize);
+        var month = UiBuilder.Label(frame.Window, "Month", Dates.MonthYear(today), Theme.HeadingSize, Theme.DialogBody, bold: true);
         DialogFrame.PlaceTop(month.Object, new Vector2(CardSize.X - 96, 50), 120);
 
         var left = -DayStep * 3;
         for (var d = 0; d < 7; d++)
         {
-            var head = UiBuilder.Label(frame.Window, "Head" + d, WeekDays[d], Theme.SmallSize, Theme.DialogHint, bold: true);
+            var head = UiBuilder.Label(frame.Window, "Head" + d, Tr.T(WeekDays[d]), Theme.SmallSize, Theme.DialogHint, bold: true);
             head.Object.Rect.Place(new Vector2(0.5f, 1), new Vector2(DaySide, 36), new Vector2(left + d * DayStep, -GridTop + 56), new Vector2(0.5f, 0.5f));
         }
         var first = new DateTime(today.Year, today.Month, 1);
@@ -57,15 +57,16 @@ public static class DailyDialogTemplate
         }
 
         var streak = DailyPuzzle.CurrentStreak(today);
-        var summary = UiBuilder.Label(frame.Window, "Streak", string.Create(CultureInfo.InvariantCulture,
-            $"Streak: {streak} {(streak == 1 ? "day" : "days")}   Best: {GameStats.BestStreak}"), Theme.BodySize, Theme.DialogBody, bold: true);
+        var summary = UiBuilder.Label(frame.Window, "Streak", streak == 1
+            ? Tr.F("Streak: {0} day   Best: {1}", streak, GameStats.BestStreak)
+            : Tr.F("Streak: {0} days   Best: {1}", streak, GameStats.BestStreak), Theme.BodySize, Theme.DialogBody, bold: true);
         DialogFrame.PlaceTop(summary.Object, new Vector2(CardSize.X - 80, 44), 742);
         var reward = UiBuilder.Label(frame.Window, "Reward", DailyPuzzle.IsSolved(today)
-            ? "Today's puzzle is solved. Come back tomorrow!"
-            : string.Create(CultureInfo.InvariantCulture, $"Today's reward: {DailyPuzzle.RewardFor(streak + 1)} coins"), Theme.SmallSize, Theme.DialogHint);
+            ? Tr.T("Today's puzzle is solved. Come back tomorrow!")
+            : Tr.F("Today's reward: {0} coins", DailyPuzzle.RewardFor(streak + 1)), Theme.SmallSize, Theme.DialogHint);
         DialogFrame.PlaceTop(reward.Object, new Vector2(CardSize.X - 80, 36), 786);
 
-        var play = frame.Primary("DailyPlayButton", DailyPuzzle.IsSolved(today) ? REPLAY : PLAY, CardSize.Y - 80, IconKind.Play, 360);
+        var play = frame.Primary("DailyPlayButton", DailyPuzzle.IsSolved(today) ? Tr.T(REPLAY) : Tr.T(PLAY), CardSize.Y - 80, IconKind.Play, 360);
         play.OnClick.AddListener(() => Play(host, DailyPuzzle.Today(host), pays: true));
         frame.Attach<Vornel_Dialog>(DialogType.Daily).CloseButton = frame.CloseButton;
         var keys = root.AddComponent<KeyboardFocus>();
@@ -81,7 +82,7 @@ public static class DailyDialogTemplate
         Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
         if (!DailyPuzzle.Begin(date, pays))
         {
-            Vornel_Toast.instance?.ShowMessage("The daily puzzle cannot be read.", 2f);
+            Vornel_Toast.instance?.ShowMessage(Tr.T("The daily puzzle cannot be read."), 2f);
             return;
         }
         host.Log.Info($"daily puzzle of {date:yyyy-MM-dd} begun{(pays ? "" : " as practice: a past day pays nothing")}");

@@ -23,7 +23,7 @@ public static class DailySolvedDialogTemplate
 
     public static void Build(SceneObject root)
     {
-        var frame = DialogFrame.Build(root, TITLE, CardSize);
+        var frame = DialogFrame.Build(root, Tr.T(TITLE), CardSize);
         // OK is the way out; a bare close would leave the player on a finished board.
         frame.CloseButton.Object.SetActive(false);
         var ribbon = frame.Title.Object.Parent!;
@@ -49,7 +49,7 @@ public static class DailySolvedDialogTemplate
         message.Color = Theme.DialogHint;
         message.Alignment = TextAnchor.MiddleCenter;
 
-        var ok = frame.Primary("OkButton", "OK", OkLine, IconKind.Check, 300);
+        var ok = frame.Primary("OkButton", Tr.T("OK"), OkLine, IconKind.Check, 300);
         var dialog = frame.Attach<Vornel_DailySolvedDialog>(DialogType.DailySolved, message);
         dialog.ok = ok;
         dialog.titleAnim = titleAnim;

@@ -25,7 +25,7 @@ public sealed class Vornel_DailySolvedPanel : Vornel_BasePanel
     public void Fill(DateTime day, DateTime today, int paid)
     {
         var streak = DailyPuzzle.CurrentStreak(today);
-        if (dateText != null) dateText.Value = day.ToString("MMMM d", CultureInfo.InvariantCulture);
+        if (dateText != null) dateText.Value = Dates.LongDayMonth(day);
         if (addCoin != null)
         {
             addCoin.Value = "+" + paid.ToString(CultureInfo.InvariantCulture);

@@ -38,7 +38,7 @@ public static class CashRewardDialogTemplate
 
     public static void Build(SceneObject root)
     {
-        var frame = DialogFrame.Build(root, TITLE, CardSize);
+        var frame = DialogFrame.Build(root, Tr.T(TITLE), CardSize);
         // Collecting is the way out: a bare close would leave the player on a finished board.
         frame.CloseButton.Object.SetActive(false);
 
@@ -47,9 +47,9 @@ public static class CashRewardDialogTemplate
         var panel2 = CashPanel(frame.Window, "CashPanel2", out var cashLab2, out var totalLab2);
 
         // Named after their fields, so a finger driving the game finds them by name.
-        var doubleGet = Pill(frame.Window, "DoubleGetBtn", DOUBLE_LABEL, Theme.Accent, IconKind.Video, FirstButtonLine);
-        var get2 = Pill(frame.Window, "GetBtn2", COLLECT_LABEL, Theme.ButtonPrimary, IconKind.Cash, FirstButtonLine);
-        var get = Pill(frame.Window, "GetBtn", COLLECT_LABEL, Theme.ButtonPrimary, IconKind.Cash, SecondButtonLine);
+        var doubleGet = Pill(frame.Window, "DoubleGetBtn", Tr.T(DOUBLE_LABEL), Theme.Accent, IconKind.Video, FirstButtonLine);
+        var get2 = Pill(frame.Window, "GetBtn2", Tr.T(COLLECT_LABEL), Theme.ButtonPrimary, IconKind.Cash, FirstButtonLine);
+        var get = Pill(frame.Window, "GetBtn", Tr.T(COLLECT_LABEL), Theme.ButtonPrimary, IconKind.Cash, SecondButtonLine);
         get2.Object.AddComponent<MainButton>();
         get.Object.AddComponent<MainButton>();
 
@@ -89,7 +89,7 @@ public static class CashRewardDialogTemplate
         cash.AutoShrink = true;
         cash.MinFontSize = 48;
         DialogFrame.PlaceTop(cash.Object, CashSize, CashLine);
-        var caption = UiBuilder.Label(panel, "Caption", TOTAL_CAPTION, Theme.SmallSize, Theme.DialogHint);
+        var caption = UiBuilder.Label(panel, "Caption", Tr.T(TOTAL_CAPTION), Theme.SmallSize, Theme.DialogHint);
         caption.Wrap = false;
         DialogFrame.PlaceTop(caption.Object, SmallLineSize, CaptionLine);
         total = UiBuilder.Label(panel, "TotalCashLab", Vornel_Global.GetCashStr(0), Theme.SmallSize + 6, Theme.DialogHint, bold: true);

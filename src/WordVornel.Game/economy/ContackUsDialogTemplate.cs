@@ -13,7 +13,7 @@ public static class ContackUsDialogTemplate
     public static void Build(SceneObject root)
     {
         var frame = DialogFrame.Build(root, DialogTemplates.Title(DialogType.ContackUs), CardSize);
-        frame.Body("Intro", INTRO, DialogFrame.ContentTop + 30, 90);
+        frame.Body("Intro", Tr.T(INTRO), DialogFrame.ContentTop + 30, 90);
 
         var address = PublisherConfig.Current.ContactEmail ?? "";
         if (address.Length == 0) root.Host.Log.Warning($"the contact dialog has no address: the publisher settings have no ContactEmail");
@@ -27,7 +27,7 @@ public static class ContackUsDialogTemplate
         text.MinFontSize = 18;
         text.Rect.Stretch(20, 0, 20, 0);
 
-        var copy = frame.Primary("CopyButton", "Copy", CardSize.Y - 110, IconKind.Check, 320);
+        var copy = frame.Primary("CopyButton", Tr.T("Copy"), CardSize.Y - 110, IconKind.Check, 320);
         copy.Interactable = address.Length > 0;
 
         var dialog = frame.Attach<Vornel_ContackUsDialog>(DialogType.ContackUs);

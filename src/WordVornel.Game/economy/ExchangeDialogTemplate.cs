@@ -31,7 +31,7 @@ public static class ExchangeDialogTemplate
 
     public static void Build(SceneObject root)
     {
-        var frame = DialogFrame.Build(root, TITLE, CardSize);
+        var frame = DialogFrame.Build(root, Tr.T(TITLE), CardSize);
         var dialog = frame.Attach<Vornel_ExchargeDialog>(DialogType.Exchange);
         // Escape is the dialog's own: back from the form and the tokens page, close from the information page.
         dialog.enableEscape = false;
@@ -49,29 +49,29 @@ public static class ExchangeDialogTemplate
         note.AccentColor = Color.White;
         DialogFrame.PlaceTop(note.Object, new Vector2(96), 150);
         dialog.CashLab = Figure(page, "CashLab", Vornel_Global.GetCashStr(0), 250, 68, CashGreen);
-        Caption(page, "CashCaption", "Your cash", 305);
-        dialog.DescLab = Wrapped(page, "DescLab", DESC, 370, 70);
+        Caption(page, "CashCaption", Tr.T("Your cash"), 305);
+        dialog.DescLab = Wrapped(page, "DescLab", Tr.T(DESC), 370, 70);
 
         var tokens = UiBuilder.Image(page, "TokenPanel", new Vector2(WideButton + 60, 96), Theme.DialogRow, SpriteShape.RoundedRect, 24);
         DialogFrame.PlaceTop(tokens.Object, tokens.Rect.SizeDelta, 475);
-        var tokenCaption = UiBuilder.Label(tokens.Object, "Caption", "Tokens", Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleLeft);
+        var tokenCaption = UiBuilder.Label(tokens.Object, "Caption", Tr.T("Tokens"), Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleLeft);
         tokenCaption.Rect.Place(new Vector2(0, 0.5f), new Vector2(200, 30), new Vector2(24, 18), new Vector2(0, 0.5f));
         var tokenLab = UiBuilder.Label(tokens.Object, "TokenLab", "0", Theme.BodySize, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
         tokenLab.Wrap = false;
         tokenLab.AutoShrink = true;
         tokenLab.MinFontSize = 18;
         tokenLab.Rect.Place(new Vector2(0, 0.5f), new Vector2(270, 40), new Vector2(24, -16), new Vector2(0, 0.5f));
-        var convert = UiBuilder.Button(tokens.Object, "ConvertBtn", "Convert", new Vector2(180, 68), Theme.ButtonPrimary, Color.White, fontSize: Theme.SmallSize + 4);
+        var convert = UiBuilder.Button(tokens.Object, "ConvertBtn", Tr.T("Convert"), new Vector2(180, 68), Theme.ButtonPrimary, Color.White, fontSize: Theme.SmallSize + 4);
         convert.Rect.Place(new Vector2(1, 0.5f), new Vector2(180, 68), new Vector2(-16, 0), new Vector2(1, 0.5f));
         convert.OnClick.AddListener(dialog.OpenHelper);
         dialog.TokenPanel = tokens.Object;
         dialog.TokenLab = tokenLab;
 
-        Caption(page, "PayoutCaption", PAYOUT_CAPTION, 565);
+        Caption(page, "PayoutCaption", Tr.T(PAYOUT_CAPTION), 565);
         dialog.PayPalBtn = ListButton(page, "PayPalBtn", PAYPAL, 630);
         dialog.GoogleBtn = ListButton(page, "GoogleBtn", GOOGLE, 725);
         dialog.AmazonBtn = ListButton(page, "AmazonBtn", AMAZON, 820);
-        var help = Pill(page, "TokensBtn", TOKENS_BUTTON, 920, Theme.ButtonSecondary, IconKind.Star);
+        var help = Pill(page, "TokensBtn", Tr.T(TOKENS_BUTTON), 920, Theme.ButtonSecondary, IconKind.Star);
         help.OnClick.AddListener(dialog.OpenHelper);
         dialog.panel1 = page;
     }
@@ -98,23 +98,23 @@ public static class ExchangeDialogTemplate
         DialogFrame.PlaceTop(ends, ends.Rect.SizeDelta, 412);
         UiBuilder.Label(ends, "Start", Vornel_Global.GetCashStr(0), Theme.SmallSize - 2, Theme.DialogHint, TextAnchor.MiddleLeft);
         UiBuilder.Label(ends, "End", Vornel_Global.GetCashStr(Vornel_ExchargeDialog.CASH_BAR_FULL), Theme.SmallSize - 2, Theme.DialogHint, TextAnchor.MiddleRight);
-        var cashOut = Pill(cash, "CashOutBtn", Vornel_ExchargeDialog.CASH_OUT, 520, Theme.ButtonPrimary, IconKind.Cash);
+        var cashOut = Pill(cash, "CashOutBtn", Tr.T(Vornel_ExchargeDialog.CASH_OUT), 520, Theme.ButtonPrimary, IconKind.Cash);
         cashOut.Interactable = false;
         dialog.CashOutBtn = cashOut;
         dialog.takeAwayLab = cashOut.Object.GetComponentInChildren<Text>(includeInactive: true);
-        Wrapped(cash, "NotOpen", NOT_AVAILABLE, 610, 60).Color = Theme.DialogHint;
+        Wrapped(cash, "NotOpen", Tr.T(NOT_AVAILABLE), 610, 60).Color = Theme.DialogHint;
         // Cash-out is shut, so the form offers the way to earn more: the levels.
-        var goLevel = Pill(cash, "GoLevelBtn", GO_LEVEL, 720, Theme.Accent, IconKind.Play);
+        var goLevel = Pill(cash, "GoLevelBtn", Tr.T(GO_LEVEL), 720, Theme.Accent, IconKind.Play);
         goLevel.Object.AddComponent<Vornel_GoLevelButton>();
         dialog.CashPanel = cash;
 
         var email = UiBuilder.Filling(page, "EmailPanel");
-        Caption(email, "EmailCaption", "Your e-mail address", 700);
-        var input = UiBuilder.InputField(email, "EmailInput", "name@example.com", new Vector2(WideButton + 40, 80), Theme.DialogRow, Theme.DialogBody, Theme.BodySize);
+        Caption(email, "EmailCaption", Tr.T("Your e-mail address"), 700);
+        var input = UiBuilder.InputField(email, "EmailInput", Tr.T("name@example.com"), new Vector2(WideButton + 40, 80), Theme.DialogRow, Theme.DialogBody, Theme.BodySize);
         DialogFrame.PlaceTop(input.Object, input.Object.Rect.SizeDelta, 765);
         input.CharacterLimit = 254;
         dialog.EmailInput = input;
-        dialog.SendBtn = Pill(email, "SendBtn", "Send", 870, Theme.ButtonPrimary, null);
+        dialog.SendBtn = Pill(email, "SendBtn", Tr.T("Send"), 870, Theme.ButtonPrimary, null);
         dialog.EmailPanel = email;
         dialog.panel2 = page;
         page.SetActive(false);
@@ -123,17 +123,17 @@ public static class ExchangeDialogTemplate
     private static void Tokens(DialogFrame frame, Vornel_ExchargeDialog dialog)
     {
         var page = UiBuilder.Filling(frame.Window, "panel3");
-        Caption(page, "TokensCaption", "Your tokens", 150);
+        Caption(page, "TokensCaption", Tr.T("Your tokens"), 150);
         dialog.CurTokensLab = Figure(page, "CurTokensLab", "0", 210, 60, Theme.DialogBody);
-        Wrapped(page, "TokensHelp", TOKENS_HELP, 305, 76);
-        Caption(page, "ObtainableCaption", "You can get", 390);
+        Wrapped(page, "TokensHelp", Tr.T(TOKENS_HELP), 305, 76);
+        Caption(page, "ObtainableCaption", Tr.T("You can get"), 390);
         dialog.ExchangeCashLab = Figure(page, "ExchangeCashLab", Vornel_Global.GetCashStr(0), 450, 60, CashGreen);
-        var convert = Pill(page, "ExchangeBtn2", "Convert", 570, Theme.ButtonPrimary, IconKind.Cash);
+        var convert = Pill(page, "ExchangeBtn2", Tr.T("Convert"), 570, Theme.ButtonPrimary, IconKind.Cash);
         convert.OnClick.AddListener(dialog.ExchangeToCash);
         dialog.ExchangeBtn2 = convert;
-        var earn = Pill(page, "IronSourceButton", EARN_TOKENS, 680, Theme.Accent, IconKind.Star);
+        var earn = Pill(page, "IronSourceButton", Tr.T(EARN_TOKENS), 680, Theme.Accent, IconKind.Star);
         earn.Object.AddComponent<IronSourceButton>();
-        var back = Pill(page, "BackMainBtn", "Back", 790, Theme.ButtonSecondary, IconKind.Back);
+        var back = Pill(page, "BackMainBtn", Tr.T("Back"), 790, Theme.ButtonSecondary, IconKind.Back);
         back.OnClick.AddListener(dialog.BackMain);
         dialog.panel3 = page;
         page.SetActive(false);

@@ -19,7 +19,7 @@ public static class FreeDialogTemplate
 
     public static void Build(SceneObject root)
     {
-        var frame = DialogFrame.Build(root, TITLE, CardSize);
+        var frame = DialogFrame.Build(root, Tr.T(TITLE), CardSize);
 
         var holder = UiBuilder.Child(frame.Window, "Coin", new Vector2(200));
         DialogFrame.PlaceTop(holder, new Vector2(200), 190);
@@ -30,13 +30,13 @@ public static class FreeDialogTemplate
         var reward = UiBuilder.Label(frame.Window, "addCoin", "+" + (Vornel_Global.CoinReward / 10 * Vornel_FreeDialog.FLIGHTS * CoinFlight.COINS_PER_FLYING_COIN), 72, Theme.CoinRim, bold: true);
         reward.Wrap = false;
         DialogFrame.PlaceTop(reward.Object, new Vector2(CardSize.X - 80, 90), 340);
-        frame.Body("Offer", OFFER_TEXT, 392, 44, Theme.BodySize - 2).Alignment = TextAnchor.MiddleCenter;
+        frame.Body("Offer", Tr.T(OFFER_TEXT), 392, 44, Theme.BodySize - 2).Alignment = TextAnchor.MiddleCenter;
 
-        var watch = frame.Primary("watchVideo", WATCH_LABEL, 500, IconKind.Video);
-        var caption = frame.Body("MoreCaption", MORE_CAPTION, 572, 36, Theme.SmallSize);
+        var watch = frame.Primary("watchVideo", Tr.T(WATCH_LABEL), 500, IconKind.Video);
+        var caption = frame.Body("MoreCaption", Tr.T(MORE_CAPTION), 572, 36, Theme.SmallSize);
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.Color = Theme.DialogHint;
-        var tasks = frame.Secondary("TapjoyButton", TASKS_LABEL, 660, IconKind.Coin);
+        var tasks = frame.Secondary("TapjoyButton", Tr.T(TASKS_LABEL), 660, IconKind.Coin);
         tasks.Object.AddComponent<Vornel_TapjoyButton>();
 
         var dialog = frame.Attach<Vornel_FreeDialog>(DialogType.WatchPanel);

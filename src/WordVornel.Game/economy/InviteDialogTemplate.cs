@@ -36,33 +36,33 @@ public static class InviteDialogTemplate
         var content = UiBuilder.Filling(w, "Content");
 
         // Each value has the card's full width under its caption, with its copy pill at the caption's end.
-        Caption(content, "CodeCaption", CODE_CAPTION, 112);
-        var copyCode = SidePillButton(content, "CopyCodeButton", "Copy", 112, CaptionPill);
+        Caption(content, "CodeCaption", Tr.T(CODE_CAPTION), 112);
+        var copyCode = SidePillButton(content, "CopyCodeButton", Tr.T("Copy"), 112, CaptionPill);
         var codeLabel = BoxedText(content, "CodeLabel", 178, 36, bold: true);
-        Caption(content, "LinkCaption", LINK_CAPTION, 262);
-        var copyLink = SidePillButton(content, "CopyLinkButton", "Copy", 262, CaptionPill);
+        Caption(content, "LinkCaption", Tr.T(LINK_CAPTION), 262);
+        var copyLink = SidePillButton(content, "CopyLinkButton", Tr.T("Copy"), 262, CaptionPill);
         var linkLabel = BoxedText(content, "LinkLabel", 328, Theme.SmallSize, bold: false);
         // A store link is longer than a line: it breaks onto a second one rather than shrink away.
         linkLabel.Wrap = true;
         linkLabel.LineSpacing = 1.05f;
 
-        var invite = frame.Primary("InviteButton", INVITE_LABEL, 425, IconKind.Plus, 460);
+        var invite = frame.Primary("InviteButton", Tr.T(INVITE_LABEL), 425, IconKind.Plus, 460);
 
         var inputPanel = UiBuilder.Filling(content, "InputPanel");
-        Caption(inputPanel, "FriendCodeCaption", FRIEND_CODE_CAPTION, 505);
-        var field = UiBuilder.InputField(inputPanel, "InputCode", FRIEND_CODE_HINT, new Vector2(FieldWidth, BoxHeight), Box, Theme.DialogBody, 30);
+        Caption(inputPanel, "FriendCodeCaption", Tr.T(FRIEND_CODE_CAPTION), 505);
+        var field = UiBuilder.InputField(inputPanel, "InputCode", Tr.T(FRIEND_CODE_HINT), new Vector2(FieldWidth, BoxHeight), Box, Theme.DialogBody, 30);
         PlaceLeft(field.Object, 560, new Vector2(FieldWidth, BoxHeight));
-        var getReward = SidePillButton(inputPanel, "GetRewardButton", "Get", 560, new Vector2(SidePill, BoxHeight));
+        var getReward = SidePillButton(inputPanel, "GetRewardButton", Tr.T("Get"), 560, new Vector2(SidePill, BoxHeight));
 
-        var friendTitle = UiBuilder.Label(content, "FriendTitle", Vornel_InvitePanel.FRIEND_TITLE, Theme.HeadingSize - 4, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
+        var friendTitle = UiBuilder.Label(content, "FriendTitle", Tr.T(Vornel_InvitePanel.FRIEND_TITLE), Theme.HeadingSize - 4, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
         friendTitle.Wrap = false;
         PlaceLeft(friendTitle.Object, 645, new Vector2(FieldWidth, 44));
         var help = UiBuilder.Button(content, "HelpButton", "?", new Vector2(60, 60), Theme.ButtonSecondary, Color.White, fontSize: 34);
         help.Rect.Place(new Vector2(1, 1), new Vector2(60, 60), new Vector2(-Inset - 30, -645), new Vector2(0.5f, 0.5f));
-        var useCount = UiBuilder.Label(content, "UseCountLab", "(You have received 0 times)", Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleLeft);
+        var useCount = UiBuilder.Label(content, "UseCountLab", Tr.F("(You have received {0} times)", 0), Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleLeft);
         useCount.Wrap = false;
         PlaceLeft(useCount.Object, 685, new Vector2(FieldWidth, 32));
-        var rewardLab = UiBuilder.Label(content, "RewardLab", REWARD_TEXT, Theme.SmallSize, Theme.PreviewAnswer, TextAnchor.MiddleLeft, bold: true);
+        var rewardLab = UiBuilder.Label(content, "RewardLab", Tr.T(REWARD_TEXT), Theme.SmallSize, Theme.PreviewAnswer, TextAnchor.MiddleLeft, bold: true);
         rewardLab.Wrap = false;
         rewardLab.AutoShrink = true;
         PlaceLeft(rewardLab.Object, 716, new Vector2(CardSize.X - 2 * Inset, 30));
@@ -77,7 +77,7 @@ public static class InviteDialogTemplate
         var people = UiBuilder.Icon(loading, "Friends", IconKind.Star, 72, Theme.ButtonSecondary);
         people.Rect.AnchoredPosition = new Vector2(0, 50);
         people.RaycastTarget = false;
-        var waiting = UiBuilder.Label(loading, "Waiting", WAITING_TEXT, Theme.BodySize - 2, Theme.DialogHint);
+        var waiting = UiBuilder.Label(loading, "Waiting", Tr.T(WAITING_TEXT), Theme.BodySize - 2, Theme.DialogHint);
         waiting.Rect.Stretch(30, 30, 30, 160);
 
         var scroll = UiBuilder.ScrollView(listBox.Object, "FriendList", listSize - new Vector2(24, 24));
@@ -91,9 +91,9 @@ public static class InviteDialogTemplate
         scroll.Object.SetActive(false);
 
         var tip = UiBuilder.Filling(listBox.Object, "InviteTip");
-        var tipText = UiBuilder.Label(tip, "TipText", TIP_TEXT, Theme.BodySize - 2, Theme.DialogBody);
+        var tipText = UiBuilder.Label(tip, "TipText", Tr.T(TIP_TEXT), Theme.BodySize - 2, Theme.DialogBody);
         tipText.Rect.Stretch(30, 150, 30, 30);
-        var invite2 = UiBuilder.Button(tip, "InviteButton2", "Invite", new Vector2(300, DialogFrame.ButtonHeight), Theme.Accent, Color.White, IconKind.Plus, Theme.ButtonTextSize);
+        var invite2 = UiBuilder.Button(tip, "InviteButton2", Tr.T("Invite"), new Vector2(300, DialogFrame.ButtonHeight), Theme.Accent, Color.White, IconKind.Plus, Theme.ButtonTextSize);
         invite2.Rect.Place(new Vector2(0.5f, 0), new Vector2(300, DialogFrame.ButtonHeight), new Vector2(0, 75), new Vector2(0.5f, 0.5f));
 
         // The panel goes on first: when the clone is created it binds its buttons, then the dialog hands it the frame.
@@ -135,12 +135,12 @@ public static class InviteDialogTemplate
         name.Wrap = false;
         name.AutoShrink = true;
         name.Rect.Stretch(24, 0, 300, 0);
-        var reward = UiBuilder.Label(row, "RewardLab", Vornel_InviteListItem.FULL_REWARD, Theme.SmallSize, Theme.PreviewAnswer, TextAnchor.MiddleRight, bold: true);
+        var reward = UiBuilder.Label(row, "RewardLab", Tr.T(Vornel_InviteListItem.FULL_REWARD), Theme.SmallSize, Theme.PreviewAnswer, TextAnchor.MiddleRight, bold: true);
         reward.Wrap = false;
         reward.Rect.Place(new Vector2(1, 0.5f), new Vector2(90, 40), new Vector2(-190, 0), new Vector2(1, 0.5f));
-        var button = UiBuilder.Button(row, "ClaimButton", "Claim", new Vector2(150, 60), Theme.ButtonPrimary, Color.White, fontSize: 28);
+        var button = UiBuilder.Button(row, "ClaimButton", Tr.T("Claim"), new Vector2(150, 60), Theme.ButtonPrimary, Color.White, fontSize: 28);
         button.Rect.Place(new Vector2(1, 0.5f), new Vector2(150, 60), new Vector2(-16, 0), new Vector2(1, 0.5f));
-        var status = UiBuilder.Label(row, "StatusLab", "Claimed ✓", Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleRight, bold: true);
+        var status = UiBuilder.Label(row, "StatusLab", Tr.T("Claimed ✓"), Theme.SmallSize, Theme.DialogHint, TextAnchor.MiddleRight, bold: true);
         status.Wrap = false;
         status.Rect.Place(new Vector2(1, 0.5f), new Vector2(150, 40), new Vector2(-16, 0), new Vector2(1, 0.5f));
         status.Object.SetActive(false);

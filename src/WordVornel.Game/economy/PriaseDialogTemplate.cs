@@ -24,7 +24,7 @@ public static class PriaseDialogTemplate
         var frame = DialogFrame.Build(root, DialogTemplates.Title(type), CardSize);
         var w = frame.Window;
 
-        var question = frame.Body("Question", QUESTION, 112, 80, Theme.BodySize);
+        var question = frame.Body("Question", Tr.T(QUESTION), 112, 80, Theme.BodySize);
         question.Bold = true;
 
         var starButtons = new Button[5];
@@ -45,19 +45,19 @@ public static class PriaseDialogTemplate
         var coin = UiBuilder.Icon(reward.Object, "Coin", IconKind.Coin, 64, Theme.Coin);
         coin.AccentColor = Theme.CoinRim;
         coin.Rect.Place(new Vector2(0, 1), new Vector2(64), new Vector2(60, -60), new Vector2(0.5f, 0.5f));
-        var offer = UiBuilder.Label(reward.Object, "Offer", OFFER, Theme.BodySize, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
+        var offer = UiBuilder.Label(reward.Object, "Offer", Tr.T(OFFER), Theme.BodySize, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
         offer.AutoShrink = true;
         offer.Rect.Place(new Vector2(0, 1), new Vector2(CardSize.X - 220, 80), new Vector2(110, -60), new Vector2(0, 0.5f));
-        var ok = UiBuilder.Button(reward.Object, "CollectButton", "Collect", new Vector2(320, DialogFrame.ButtonHeight), Theme.Accent, Color.White, IconKind.Coin, Theme.ButtonTextSize);
+        var ok = UiBuilder.Button(reward.Object, "CollectButton", Tr.T("Collect"), new Vector2(320, DialogFrame.ButtonHeight), Theme.Accent, Color.White, IconKind.Coin, Theme.ButtonTextSize);
         ok.Rect.Place(new Vector2(0.5f, 0), new Vector2(320, DialogFrame.ButtonHeight), new Vector2(0, 70), new Vector2(0.5f, 0.5f));
 
         var form = UiBuilder.Filling(w, "Feedback");
-        var caption = UiBuilder.Label(form, "FormCaption", FORM_CAPTION, Theme.BodySize, Theme.DialogBody, bold: true);
+        var caption = UiBuilder.Label(form, "FormCaption", Tr.T(FORM_CAPTION), Theme.BodySize, Theme.DialogBody, bold: true);
         caption.Wrap = false;
         DialogFrame.PlaceTop(caption.Object, new Vector2(CardSize.X - 80, 44), 660);
-        var field = UiBuilder.InputField(form, "FeedbackInput", FORM_HINT, new Vector2(CardSize.X - 80, 150), Theme.DialogRow, Theme.DialogBody, 28);
+        var field = UiBuilder.InputField(form, "FeedbackInput", Tr.T(FORM_HINT), new Vector2(CardSize.X - 80, 150), Theme.DialogRow, Theme.DialogBody, 28);
         DialogFrame.PlaceTop(field.Object, new Vector2(CardSize.X - 80, 150), 775);
-        var send = UiBuilder.Button(form, "SendButton", "Send", new Vector2(DialogFrame.PrimaryButtonWidth, DialogFrame.ButtonHeight), Theme.ButtonPrimary, Color.White, IconKind.Check, Theme.ButtonTextSize);
+        var send = UiBuilder.Button(form, "SendButton", Tr.T("Send"), new Vector2(DialogFrame.PrimaryButtonWidth, DialogFrame.ButtonHeight), Theme.ButtonPrimary, Color.White, IconKind.Check, Theme.ButtonTextSize);
         DialogFrame.PlaceTop(send.Object, new Vector2(DialogFrame.PrimaryButtonWidth, DialogFrame.ButtonHeight), 925);
 
         var dialog = frame.Attach<Vornel_PriaseDialog>(type);

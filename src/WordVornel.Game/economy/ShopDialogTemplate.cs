@@ -23,7 +23,7 @@ public static class ShopDialogTemplate
 
     public static void Build(SceneObject root)
     {
-        var frame = DialogFrame.Build(root, TITLE, CardSize);
+        var frame = DialogFrame.Build(root, Tr.T(TITLE), CardSize);
         var count = Vornel_PurchaserManager.Packs().Length;
         var items = new Button[count];
         var coins = new Text[count];
@@ -32,7 +32,7 @@ public static class ShopDialogTemplate
         for (var i = 0; i < count; i++)
             items[i] = Row(frame.Window, i, out coins[i], out prices[i], out marks[i]);
 
-        var hint = UiBuilder.Label(frame.Window, "Hint", HINT, Theme.SmallSize, Theme.DialogHint);
+        var hint = UiBuilder.Label(frame.Window, "Hint", Tr.T(HINT), Theme.SmallSize, Theme.DialogHint);
         hint.Wrap = false;
         DialogFrame.PlaceTop(hint.Object, new Vector2(CardSize.X - 80, 36), FirstRow + count * RowStep - 20);
 

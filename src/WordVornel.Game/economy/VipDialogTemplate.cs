@@ -13,7 +13,7 @@ public static class VipDialogTemplate
 {
     public const string TITLE = "VIP";
     public const string CONTENT_HEADING = "VIP members get";
-    public static readonly string[] Benefits = ["No banners or interstitials", "1000 coins every day", "1000 coins when you subscribe"];
+    public static readonly string[] Benefits = [Tr.Key("No banners or interstitials"), Tr.Key("1000 coins every day"), Tr.Key("1000 coins when you subscribe")];
     public const string WEEK_NAME = "Weekly";
     public const string WEEK_PRICE = "$29.99 a week";
     public const string YEAR_NAME = "Yearly";
@@ -39,15 +39,15 @@ public static class VipDialogTemplate
 
     public static void Build(SceneObject root)
     {
-        var frame = DialogFrame.Build(root, TITLE, CardSize);
+        var frame = DialogFrame.Build(root, Tr.T(TITLE), CardSize);
         Star(frame.Window);
         var content = Content(frame.Window);
 
-        var month = Plan(frame.Window, "MonthPlan", MonthLine, WEEK_NAME, WEEK_PRICE, null, out var monthText, out var monthSelected, out var monthNormal);
-        var year = Plan(frame.Window, "YearPlan", YearLine, YEAR_NAME, YEAR_PRICE, BEST_VALUE, out var yearText, out var yearSelected, out var yearNormal);
+        var month = Plan(frame.Window, "MonthPlan", MonthLine, Tr.T(WEEK_NAME), Tr.T(WEEK_PRICE), null, out var monthText, out var monthSelected, out var monthNormal);
+        var year = Plan(frame.Window, "YearPlan", YearLine, Tr.T(YEAR_NAME), Tr.T(YEAR_PRICE), Tr.T(BEST_VALUE), out var yearText, out var yearSelected, out var yearNormal);
 
-        var buy = frame.Primary("BuyButton", SUBSCRIBE, BuyLine, IconKind.Star);
-        var fine = UiBuilder.Label(frame.Window, "FinePrint", FINE_PRINT, Theme.SmallSize, Theme.DialogHint);
+        var buy = frame.Primary("BuyButton", Tr.T(SUBSCRIBE), BuyLine, IconKind.Star);
+        var fine = UiBuilder.Label(frame.Window, "FinePrint", Tr.T(FINE_PRINT), Theme.SmallSize, Theme.DialogHint);
         fine.LineSpacing = 1.1f;
         DialogFrame.PlaceTop(fine.Object, new Vector2(CardSize.X - 90, FinePrintHeight), FinePrintLine, new Vector2(0.5f, 1));
 
@@ -55,7 +55,7 @@ public static class VipDialogTemplate
         var restoreImage = UiBuilder.Image(frame.Window, "RestoreButton", restoreSize, Color.Clear);
         DialogFrame.PlaceTop(restoreImage.Object, restoreSize, RestoreLine);
         var restore = restoreImage.Object.AddComponent<Button>();
-        var restoreLabel = UiBuilder.Label(restoreImage.Object, "Label", RESTORE, Theme.SmallSize + 2, Theme.DialogHint, bold: true);
+        var restoreLabel = UiBuilder.Label(restoreImage.Object, "Label", Tr.T(RESTORE), Theme.SmallSize + 2, Theme.DialogHint, bold: true);
         restoreLabel.Wrap = false;
 
         var vip = frame.Attach<Vornel_VipDialog>(DialogType.Vip);
@@ -87,7 +87,7 @@ public static class VipDialogTemplate
     {
         var content = UiBuilder.Child(window, "Content", new Vector2(CardSize.X - 80, 200));
         DialogFrame.PlaceTop(content, content.Rect.SizeDelta, HeadingLine - 24, new Vector2(0.5f, 1));
-        var heading = UiBuilder.Label(content, "Heading", CONTENT_HEADING, Theme.HeadingSize, Theme.DialogBody, bold: true);
+        var heading = UiBuilder.Label(content, "Heading", Tr.T(CONTENT_HEADING), Theme.HeadingSize, Theme.DialogBody, bold: true);
         heading.Wrap = false;
         heading.Rect.Place(new Vector2(0.5f, 1), new Vector2(CardSize.X - 80, 48), Vector2.Zero, new Vector2(0.5f, 1));
         for (var i = 0; i < Benefits.Length; i++)
@@ -96,7 +96,7 @@ public static class VipDialogTemplate
             line.Rect.Place(new Vector2(0.5f, 1), new Vector2(440, 40), new Vector2(0, -(FirstBenefit - HeadingLine + 24 + i * BenefitStep)), new Vector2(0.5f, 0.5f));
             var tick = UiBuilder.Icon(line, "Tick", IconKind.Check, 30, Theme.ButtonPrimary);
             tick.Rect.Place(new Vector2(0, 0.5f), new Vector2(30), new Vector2(0, 0), new Vector2(0, 0.5f));
-            var text = UiBuilder.Label(line, "Text", Benefits[i], Theme.BodySize, Theme.DialogBody, TextAnchor.MiddleLeft);
+            var text = UiBuilder.Label(line, "Text", Tr.T(Benefits[i]), Theme.BodySize, Theme.DialogBody, TextAnchor.MiddleLeft);
             text.Wrap = false;
             text.AutoShrink = true;
             text.Rect.Stretch(46, 0, 0, 0);

@@ -151,7 +151,7 @@ public sealed class Vornel_CashRewardDialog : Vornel_BaseDialog
 
     private void Toast(double cash)
     {
-        var message = TOAST_PREFIX + Vornel_Global.GetCashStr(cash);
+        var message = Tr.F(TOAST_PREFIX + "{0}", Vornel_Global.GetCashStr(cash));
         if (Vornel_Toast.instance is { } toast) toast.ShowMessage(message, TOAST_SECONDS);
         else Host.Log.Info(message);
     }

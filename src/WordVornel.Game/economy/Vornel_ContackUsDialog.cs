@@ -23,7 +23,7 @@ public sealed class Vornel_ContackUsDialog : Vornel_BaseDialog
         CopyBtn?.OnClick.AddListener(() =>
         {
             dialog?.PlayButton();
-            if (Vornel_PlatformManager.Instance is { } platform) platform.Copy(ContentText?.Value ?? "", COPIED_TIP);
+            if (Vornel_PlatformManager.Instance is { } platform) platform.Copy(ContentText?.Value ?? "", Tr.T(COPIED_TIP));
             else Host.Log.Warning("nothing is copied: there is no platform manager");
         });
     }

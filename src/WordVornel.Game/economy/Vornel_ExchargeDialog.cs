@@ -64,9 +64,9 @@ public sealed class Vornel_ExchargeDialog : Vornel_BaseDialog
     {
         CloseBtn?.OnClick.AddListener(OnCloseClick);
         BackBtn?.OnClick.AddListener(OnBackClick);
-        PayPalBtn?.OnClick.AddListener(() => ChoosePayout(1, item2, CASH_OUT));
-        GoogleBtn?.OnClick.AddListener(() => ChoosePayout(2, item1, EXCHANGE));
-        AmazonBtn?.OnClick.AddListener(() => ChoosePayout(3, item3, EXCHANGE));
+        PayPalBtn?.OnClick.AddListener(() => ChoosePayout(1, item2, Tr.T(CASH_OUT)));
+        GoogleBtn?.OnClick.AddListener(() => ChoosePayout(2, item1, Tr.T(EXCHANGE)));
+        AmazonBtn?.OnClick.AddListener(() => ChoosePayout(3, item3, Tr.T(EXCHANGE)));
         SendBtn?.OnClick.AddListener(OnSendClick);
     }
 
@@ -153,7 +153,7 @@ public sealed class Vornel_ExchargeDialog : Vornel_BaseDialog
         var cash = ObtainableCash(tokens);
         Vornel_Utils.SetCash(Vornel_Utils.GetCash() + cash);
         Vornel_Global.SetTokens(tokens % TOKEN_BLOCK);
-        PlatformToast(TOAST_PREFIX + Vornel_Global.GetCashStr(cash));
+        PlatformToast(Tr.F(TOAST_PREFIX + "{0}", Vornel_Global.GetCashStr(cash)));
         UpdateAll();
     }
 
@@ -187,7 +187,7 @@ public sealed class Vornel_ExchargeDialog : Vornel_BaseDialog
     /// <summary>An empty address is refused; any other is accepted and nothing is sent anywhere.</summary>
     public void OnSendClick()
     {
-        if (string.IsNullOrEmpty(EmailInput?.Text)) PlatformToast(INPUT_ERROR);
+        if (string.IsNullOrEmpty(EmailInput?.Text)) PlatformToast(Tr.T(INPUT_ERROR));
     }
 
     public void OpenHelper()

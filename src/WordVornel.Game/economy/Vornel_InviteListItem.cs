@@ -47,8 +47,8 @@ public sealed class Vornel_InviteListItem : Component
         Vornel_SoundManager.instance?.PlayButton(Vornel_SoundManager.Button.Default);
         if (Vornel_InvitePanel.IsCashAtLimit())
         {
-            if (Vornel_PlatformManager.Instance is { } platform) platform.ShowToast(LIMIT_TOAST);
-            else if (Vornel_Toast.instance is { } toast) toast.ShowMessage(LIMIT_TOAST, Vornel_InvitePanel.TOAST_SECONDS);
+            if (Vornel_PlatformManager.Instance is { } platform) platform.ShowToast(Tr.T(LIMIT_TOAST));
+            else if (Vornel_Toast.instance is { } toast) toast.ShowMessage(Tr.T(LIMIT_TOAST), Vornel_InvitePanel.TOAST_SECONDS);
             else Host.Log.Info(LIMIT_TOAST);
             return;
         }

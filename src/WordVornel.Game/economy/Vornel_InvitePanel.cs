@@ -79,7 +79,7 @@ public sealed class Vornel_InvitePanel : Vornel_BasePanel
 
     /// <summary>The invitation a player shares: the title, their code and the game's link.</summary>
     public static string ShareContent(string productName, string inviteCode, string shareLink) =>
-        SHARE_PREFIX + productName + " and Input Referral Code: " + inviteCode + " to Get! " + shareLink;
+        Tr.F(SHARE_PREFIX + "{0} and Input Referral Code: {1} to Get! {2}", productName, inviteCode, shareLink);
 
     public static bool IsCashAtLimit() => Vornel_Utils.GetCash() >= CASH_LIMIT;
 
@@ -90,8 +90,8 @@ public sealed class Vornel_InvitePanel : Vornel_BasePanel
         friendLoading?.SetActive(true);
         friendList?.SetActive(false);
         inviteTip?.SetActive(false);
-        if (friendTitle != null) friendTitle.Value = FRIEND_TITLE;
-        if (UseCountLab != null) UseCountLab.Value = "(You have received 0 times)";
+        if (friendTitle != null) friendTitle.Value = Tr.T(FRIEND_TITLE);
+        if (UseCountLab != null) UseCountLab.Value = Tr.F("(You have received {0} times)", 0);
     }
 
     public void Reset()
@@ -105,11 +105,11 @@ public sealed class Vornel_InvitePanel : Vornel_BasePanel
 
     public void UpdateUseCount()
     {
-        if (UseCountLab != null) UseCountLab.Value = "(You have received " + UseCount + " times)";
+        if (UseCountLab != null) UseCountLab.Value = Tr.F("(You have received {0} times)", UseCount);
         rewardLab?.Object.SetActive(UseCount > FULL_REWARD_COUNT);
     }
 
-    public void HelpHandler() => Toast(HELP_TOAST);
+    public void HelpHandler() => Toast(Tr.T(HELP_TOAST));
 
     /// <summary>
     /// A row for one friend, cloned from the row template into the list and shown. The game has no
@@ -136,14 +136,14 @@ public sealed class Vornel_InvitePanel : Vornel_BasePanel
     private void OnGetReward()
     {
         PlayButton();
-        if ((inputCode?.Text ?? "").Length != CODE_LENGTH) Toast(INPUT_ERROR);
+        if ((inputCode?.Text ?? "").Length != CODE_LENGTH) Toast(Tr.T(INPUT_ERROR));
         // An eight-character code is taken as it is: there is no server to claim it from.
     }
 
     private void CopyWithTip(string value)
     {
         PlayButton();
-        if (Vornel_PlatformManager.Instance is { } platform) platform.Copy(value, COPIED_TIP);
+        if (Vornel_PlatformManager.Instance is { } platform) platform.Copy(value, Tr.T(COPIED_TIP));
         else Host.Log.Warning("nothing is copied: there is no platform manager");
     }
 

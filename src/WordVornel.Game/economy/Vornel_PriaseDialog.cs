@@ -88,13 +88,13 @@ public sealed class Vornel_PriaseDialog : Vornel_BaseDialog
         reward?.SetActive(false);
         Vornel_Global.SetIsGetPriaseReward(1);
         Vornel_MoneyManager.CreditBalance(REWARD_COINS);
-        Toast(REWARD_TOAST);
+        Toast(Tr.T(REWARD_TOAST));
     }
 
     private void OnSend()
     {
         // What the player wrote stays in the field: feedback goes nowhere.
-        Toast(THANKS_TOAST);
+        Toast(Tr.T(THANKS_TOAST));
         Vornel_Global.SetIsPriase(1);
         Vornel_Timer.ScheduleCallback(this, CLOSE_DELAY, CloseDialog);
     }

@@ -34,7 +34,7 @@ public sealed partial class Vornel_PurchaserManager
         if (m_Controller == null || m_AppleExtensions == null)
         {
             Host.Log.Debug("RestorePurchases FAIL. Not initialized.");
-            ShowToast(NOT_INITIALIZED_TOAST);
+            ShowToast(Tr.T(NOT_INITIALIZED_TOAST));
             done?.Invoke(false);
             return;
         }
@@ -44,7 +44,7 @@ public sealed partial class Vornel_PurchaserManager
             Host.Log.Debug("RestorePurchases continuing: " + result + ".");
             var found = result && ActiveSubscriptionInReceipts();
             if (found) GrantVip();
-            ShowToast(found ? RESTORED_TOAST : NOTHING_TO_RESTORE_TOAST);
+            ShowToast(found ? Tr.T(RESTORED_TOAST) : Tr.T(NOTHING_TO_RESTORE_TOAST));
             done?.Invoke(found);
         });
     }

@@ -119,8 +119,8 @@ public sealed partial class Vornel_PurchaserManager : Component, IPurchaseListen
         if (m_Controller == null)
         {
             Host.Log.Debug("BuyProductID FAIL. Not initialized.");
-            if (Vornel_PlatformManager.Instance is { } platform) platform.ShowToast(NOT_INITIALIZED_TOAST);
-            else if (Vornel_Toast.instance is { } toast) toast.ShowMessage(NOT_INITIALIZED_TOAST, Vornel_PlatformManager.TOAST_SECONDS);
+            if (Vornel_PlatformManager.Instance is { } platform) platform.ShowToast(Tr.T(NOT_INITIALIZED_TOAST));
+            else if (Vornel_Toast.instance is { } toast) toast.ShowMessage(Tr.T(NOT_INITIALIZED_TOAST), Vornel_PlatformManager.TOAST_SECONDS);
             return;
         }
         if (m_Controller.WithID(productId) is not { } product)

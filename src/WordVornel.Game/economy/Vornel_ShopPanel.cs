@@ -94,7 +94,7 @@ public sealed class Vornel_ShopPanel : Vornel_BasePanel
     public static void Grant(IAPItem item)
     {
         Vornel_MoneyManager.CreditBalance(item.value);
-        Vornel_Toast.instance?.ShowMessage(PURCHASE_TOAST, TOAST_SECONDS);
+        Vornel_Toast.instance?.ShowMessage(Tr.T(PURCHASE_TOAST), TOAST_SECONDS);
         Vornel_Utils.SetBuyItem();
     }
 

@@ -139,7 +139,7 @@ public sealed partial class Vornel_VipDialog : Vornel_BaseDialog
     {
         if (item != null) return;
         Vornel_MoneyManager.CreditBalance(Vornel_PurchaserManager.SubscriptionReward);
-        Vornel_Toast.instance?.ShowMessage(SUBSCRIBE_TOAST, TOAST_SECONDS);
+        Vornel_Toast.instance?.ShowMessage(Tr.T(SUBSCRIBE_TOAST), TOAST_SECONDS);
         Vornel_PurchaserManager.instance?.GrantVip();
         CloseAndLeave();
     }

@@ -28,6 +28,8 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
     public const string LEVEL_PREFIX = "Level ";
     public const string TIP_PREFIX = "If you skip the reward,you will lose ";
     public const string TIP_SUFFIX = " coins.";
+    public const string LEVEL_FORMAT = LEVEL_PREFIX + "{0}";
+    public const string TIP_FORMAT = TIP_PREFIX + "{0}" + TIP_SUFFIX;
     public const string VIDEO_LOG = "OnVedioCallback ----------------------> ";
 
     public Button? back;
@@ -88,7 +90,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
         _rewardCoin = cashCollected ? Vornel_Global.CoinReward : Vornel_Global.FirstCoinReward;
         sign?.SetActive(!cashCollected);
         if (addCoin != null) addCoin.Value = "+" + _rewardCoin.ToString(CultureInfo.InvariantCulture);
-        if (tipLab != null) tipLab.Value = TIP_PREFIX + (2 * _rewardCoin).ToString(CultureInfo.InvariantCulture) + TIP_SUFFIX;
+        if (tipLab != null) tipLab.Value = Tr.F(TIP_FORMAT, 2 * _rewardCoin);
         _isVideoClick = true;
         _isNextClick = true;
         MarkWon();
@@ -134,7 +136,7 @@ public sealed class Vornel_WinDialog : Vornel_BaseDialog
             return;
         }
         var number = Vornel_Utils.Load(w, s, l).level;
-        if (levelLab != null) levelLab.Value = LEVEL_PREFIX + number.ToString(CultureInfo.InvariantCulture);
+        if (levelLab != null) levelLab.Value = Tr.F(LEVEL_FORMAT, number);
         Vornel_Prefs.SetLevelWon(w, s, number);
     }
 

@@ -40,7 +40,7 @@ public static class WinDialogTemplate
 
     public static void Build(SceneObject root)
     {
-        var frame = DialogFrame.Build(root, TITLE, CardSize);
+        var frame = DialogFrame.Build(root, Tr.T(TITLE), CardSize);
         // The back button is the way out: a bare close would leave the player on a finished board.
         frame.CloseButton.Object.SetActive(false);
         var titleAnim = TitleAnimator(frame.Title.Object.Parent!);
@@ -49,7 +49,7 @@ public static class WinDialogTemplate
         // Behind the ribbon, which the frame made just after the card.
         motif.SetSiblingIndex(1);
 
-        var levelLab = UiBuilder.Label(frame.Window, "LevelText", Vornel_WinDialog.LEVEL_PREFIX, Theme.HeadingSize + 4, Theme.DialogBody, bold: true);
+        var levelLab = UiBuilder.Label(frame.Window, "LevelText", Tr.F(Vornel_WinDialog.LEVEL_FORMAT, ""), Theme.HeadingSize + 4, Theme.DialogBody, bold: true);
         levelLab.Wrap = false;
         DialogFrame.PlaceTop(levelLab.Object, new Vector2(CardSize.X - 96, 52), LevelLine);
 
@@ -65,10 +65,10 @@ public static class WinDialogTemplate
         var video = Pill(buttons, "vedioBtn", VIDEO_LABEL, Theme.Accent, IconKind.Video, DialogFrame.PrimaryButtonWidth, VideoLine, 0, Theme.TitleSize + 4);
         // The bottom row spans the video pill's width: the round back button, then next.
         var left = -(BackSide + RowGap + NextWidth) / 2;
-        var next = Pill(buttons, "next", NEXT_LABEL, Theme.ButtonPrimary, IconKind.Play, NextWidth, BottomLine, left + BackSide + RowGap + NextWidth / 2);
+        var next = Pill(buttons, "next", Tr.T(NEXT_LABEL), Theme.ButtonPrimary, IconKind.Play, NextWidth, BottomLine, left + BackSide + RowGap + NextWidth / 2);
         next.Object.AddComponent<MainButton>();
         var back = Pill(buttons, "back", "", Theme.ButtonSecondary, IconKind.Back, BackSide, BottomLine, left + BackSide / 2);
-        var note = UiBuilder.Label(buttons, "BackNote", BACK_NOTE, Theme.SmallSize, Theme.DialogHint, bold: true);
+        var note = UiBuilder.Label(buttons, "BackNote", Tr.T(BACK_NOTE), Theme.SmallSize, Theme.DialogHint, bold: true);
         note.Wrap = false;
         note.AutoShrink = true;
         note.MinFontSize = Theme.SmallSize - 6;

@@ -52,7 +52,15 @@ public static class Tr
     {
         Current = language;
         table = language.IsEnglish ? null : translations;
+        // The texts of the running game are laid out in the language's direction from the next frame.
+        if (WordVornel.Engine.GameHost.Current is { } host) host.Ui.RightToLeft = language.RightToLeft;
     }
+
+    /// <summary>
+    /// Marks an English text kept in a table or a list for later (a praise, a tip) as one of the
+    /// game's texts; it is translated with <see cref="T"/> where it is shown.
+    /// </summary>
+    public static string Key(string english) => english;
 
     /// <summary>The text in the current language.</summary>
     public static string T(string english) =>

@@ -32,7 +32,7 @@ public sealed class ChapterCard
             while (count < SLOTS && s + count < parts.Count && place != null && PlaceOf(parts[s + count].name) == place) count++;
             cards.Add(new ChapterCard
             {
-                name = place ?? "Chapter " + (cards.Count + 1),
+                name = place ?? Tr.F("Chapter {0}", cards.Count + 1),
                 world = world,
                 firstSubWorld = s,
                 count = count,

@@ -24,7 +24,7 @@ public static class ChapterListLayout
     {
         var canvas = SceneCanvas.Build(host, "LevelListCanvas");
         var root = canvas.Object;
-        var header = SelectionHeader.Build(root, TITLE, null, SceneIndex.Home, LevelListScreen.Chapters);
+        var header = SelectionHeader.Build(root, Tr.T(TITLE), null, SceneIndex.Home, LevelListScreen.Chapters);
         var tabs = SelectionTabs.Build(root, LevelListScreen.Chapters);
 
         var scroll = UiBuilder.ScrollView(root, "ChapterScroll", new Vector2(ChapterCardTemplate.Size.X, 400));

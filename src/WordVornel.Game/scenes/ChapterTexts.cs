@@ -32,7 +32,7 @@ public sealed class ChapterTexts
             var name = parts[s].name ?? "";
             names[s] = name;
             var at = name.IndexOf(ChapterCard.PLACE_SEPARATOR, StringComparison.Ordinal);
-            shortNames[s] = at > 0 ? name[(at + 1)..].Trim() : name;
+            shortNames[s] = PlaceNames.Part(at > 0 ? name[(at + 1)..].Trim() : name);
             numbers[s] = (s + 1).ToString(CultureInfo.InvariantCulture);
             var levels = Vornel_Utils.GetNumLevels(world, s);
             var done = Places.OfSubChapter(world, s) == PlaceState.Current ? Vornel_Prefs.UnlockedLevel : levels;

@@ -13,6 +13,8 @@ public static class GameScenes
     {
         host.Services = services;
         host.Ui.MinTextPixels = Theme.MinTextPixels;
+        if (services.Language is { } language) Tr.Use(language, LanguageTexts.Load(host.Resources.Root, language, host.Log));
+        host.Ui.RightToLeft = Tr.Current.RightToLeft;
         BootRootLayout.Register(host);
         host.Scenes.Register((int)SceneIndex.Loading, nameof(SceneIndex.Loading), h => LoadingSceneLayout.Build(h));
         host.Scenes.Register((int)SceneIndex.Home, nameof(SceneIndex.Home), h => HomeSceneLayout.Build(h));

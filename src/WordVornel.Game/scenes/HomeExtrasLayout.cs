@@ -15,8 +15,8 @@ public static class HomeExtrasLayout
 
     public static Button[] Build(SceneObject root)
     {
-        var daily = Opener(root, "DailyBtn", "Daily", IconKind.Star, DialogType.Daily, Theme.DesignWidth / 2 - Apart);
-        var stats = Opener(root, "StatsBtn", "Stats", IconKind.Bulb, DialogType.Statistics, Theme.DesignWidth / 2 + Apart);
+        var daily = Opener(root, "DailyBtn", Tr.T("Daily"), IconKind.Star, DialogType.Daily, Theme.DesignWidth / 2 - Apart);
+        var stats = Opener(root, "StatsBtn", Tr.T("Stats"), IconKind.Bulb, DialogType.Statistics, Theme.DesignWidth / 2 + Apart);
         return [daily, stats];
     }
 

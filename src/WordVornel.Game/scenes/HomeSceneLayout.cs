@@ -36,7 +36,7 @@ public static class HomeSceneLayout
         coins.Pill.Rect.Place(new Vector2(1, 1), CoinCounter.DefaultSize, new Vector2(-28, -66), new Vector2(1, 0.5f));
 
         // The title's centre sits a third of the way down, wherever the window's height puts it.
-        TitleMotif.Build(root, height / 2 - height / 3 + 30, SUBTITLE);
+        TitleMotif.Build(root, height / 2 - height / 3 + 30, Tr.T(SUBTITLE));
         PlaceLabel(root.Find("Title")!);
 
         // A soft halo under the pill, wider than tall, so it never reaches the title.
@@ -48,16 +48,16 @@ public static class HomeSceneLayout
         ring.RaycastTarget = false;
         SceneCanvas.FromMiddle(ring.Object, new Vector2(540, 200), Theme.DesignWidth / 2, -60);
 
-        var play = UiBuilder.Button(root, "wp_play", "Play", PlaySize, Theme.Accent, Color.White, IconKind.Play, 54);
+        var play = UiBuilder.Button(root, "wp_play", Tr.T("Play"), PlaySize, Theme.Accent, Color.White, IconKind.Play, 54);
         Shadowed(play, -8);
         SceneCanvas.FromMiddle(play.Object, PlaySize, Theme.DesignWidth / 2, -60);
         var playText = play.Object.Find("Label")!.GetComponent<Text>()!;
         playText.ShadowColor = Theme.Shadow;
 
-        var chapters = UiBuilder.Button(root, "wp_chapters", "Chapters", ChaptersSize, Glass, Theme.TextOnBackdrop, IconKind.Grid, Theme.ButtonTextSize);
+        var chapters = UiBuilder.Button(root, "wp_chapters", Tr.T("Chapters"), ChaptersSize, Glass, Theme.TextOnBackdrop, IconKind.Grid, Theme.ButtonTextSize);
         SceneCanvas.FromMiddle(chapters.Object, ChaptersSize, Theme.DesignWidth / 2, ChaptersOffset);
 
-        var shop = UiBuilder.Button(root, "wp_shop", "Shop", BottomButtonSize, Glass, Theme.TextOnBackdrop, IconKind.Cart, Theme.ButtonTextSize);
+        var shop = UiBuilder.Button(root, "wp_shop", Tr.T("Shop"), BottomButtonSize, Glass, Theme.TextOnBackdrop, IconKind.Cart, Theme.ButtonTextSize);
         SceneCanvas.FromBottom(shop.Object, BottomButtonSize, ShopBesideX, BottomRowY);
         var cash = CashButton.Build(root, "cashBtn", BottomButtonSize);
         SceneCanvas.FromBottom(cash.Object, BottomButtonSize, Theme.DesignWidth - ShopBesideX, BottomRowY);
@@ -107,7 +107,7 @@ public static class HomeSceneLayout
     {
         var name = ScenePlace.NameOf(Vornel_Prefs.UnlockedChapter, Vornel_Prefs.UnlockedSubChapter);
         if (name.Length == 0) return;
-        var label = UiBuilder.Label(title, "PlaceName", name.Replace(": ", " \u00B7 ", StringComparison.Ordinal), Theme.SmallSize + 2, Theme.TextOnBackdrop, bold: true);
+        var label = UiBuilder.Label(title, "PlaceName", PlaceNames.Shown(name, " \u00B7 "), Theme.SmallSize + 2, Theme.TextOnBackdrop, bold: true);
         label.Wrap = false;
         label.ShadowColor = Theme.Shadow;
         label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(660, 36), new Vector2(0, -142));

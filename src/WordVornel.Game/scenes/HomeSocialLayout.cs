@@ -30,7 +30,7 @@ public static class HomeSocialLayout
         SceneCanvas.FromTop(rate.Object, new Vector2(HomeSceneLayout.CornerButtonSide), 66, 166);
         rate.Object.AddComponent(new Vornel_PraiseButton { type = 0 });
 
-        var friends = UiBuilder.Button(root, "FriendsButton", FRIENDS_LABEL, FriendsSize, Glass, Theme.TextOnBackdrop, IconKind.Plus, Theme.ButtonTextSize);
+        var friends = UiBuilder.Button(root, "FriendsButton", Tr.T(FRIENDS_LABEL), FriendsSize, Glass, Theme.TextOnBackdrop, IconKind.Plus, Theme.ButtonTextSize);
         SceneCanvas.FromBottom(friends.Object, FriendsSize, Theme.DesignWidth / 2, FriendsY);
 
         var banner = UiBuilder.Image(root, "BottomBanner", new Vector2(Theme.DesignWidth, 110), Theme.ScreenCover, SpriteShape.Rect);
@@ -53,20 +53,20 @@ public static class HomeSocialLayout
         panel.ShadowColor = Theme.DialogShadow;
         panel.ShadowOffset = new Vector2(0, 8);
         SceneCanvas.FromBottom(panel.Object, PanelSize, Theme.DesignWidth / 2, PanelOutY);
-        var title = UiBuilder.Label(panel.Object, "SocialTitle", PANEL_TITLE, Theme.TitleSize - 4, Theme.DialogBody, bold: true);
+        var title = UiBuilder.Label(panel.Object, "SocialTitle", Tr.T(PANEL_TITLE), Theme.TitleSize - 4, Theme.DialogBody, bold: true);
         title.Wrap = false;
         DialogFrame.PlaceTop(title.Object, new Vector2(PanelSize.X - 160, 56), 60);
-        var text = UiBuilder.Label(panel.Object, "SocialText", PANEL_TEXT, Theme.BodySize, Theme.DialogHint);
+        var text = UiBuilder.Label(panel.Object, "SocialText", Tr.T(PANEL_TEXT), Theme.BodySize, Theme.DialogHint);
         DialogFrame.PlaceTop(text.Object, new Vector2(PanelSize.X - 80, 80), 132);
         var buttonSize = new Vector2(290, DialogFrame.ButtonHeight);
-        var share = UiBuilder.Button(panel.Object, "SocialShareButton", "Share", buttonSize, Theme.ButtonPrimary, Color.White, IconKind.Check, Theme.ButtonTextSize);
+        var share = UiBuilder.Button(panel.Object, "SocialShareButton", Tr.T("Share"), buttonSize, Theme.ButtonPrimary, Color.White, IconKind.Check, Theme.ButtonTextSize);
         share.Rect.Place(new Vector2(0.5f, 1), buttonSize, new Vector2(-155, -250), new Vector2(0.5f, 0.5f));
-        var invite = UiBuilder.Button(panel.Object, "SocialInviteButton", "Invite Friends", buttonSize, Theme.Accent, Color.White, IconKind.Plus, Theme.ButtonTextSize);
+        var invite = UiBuilder.Button(panel.Object, "SocialInviteButton", Tr.T("Invite Friends"), buttonSize, Theme.Accent, Color.White, IconKind.Plus, Theme.ButtonTextSize);
         invite.Rect.Place(new Vector2(0.5f, 1), buttonSize, new Vector2(155, -250), new Vector2(0.5f, 0.5f));
         invite.Object.AddComponent<Vornel_UpdateInvite>();
         var close = UiBuilder.Button(panel.Object, "SocialCloseButton", "", new Vector2(64, 64), Theme.ButtonSecondary, Color.White, IconKind.Close);
         close.Rect.Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-44, -44), new Vector2(0.5f, 0.5f));
-        var hint = UiBuilder.Label(panel.Object, "SocialHint", "Esc closes", Theme.SmallSize, Theme.DialogHint);
+        var hint = UiBuilder.Label(panel.Object, "SocialHint", Tr.T("Esc closes"), Theme.SmallSize, Theme.DialogHint);
         hint.Wrap = false;
         DialogFrame.PlaceTop(hint.Object, new Vector2(PanelSize.X - 80, 32), 340);
         panel.Object.SetActive(false);

@@ -21,6 +21,7 @@ public static class LevelGridLayout
         var canvas = SceneCanvas.Build(host, "LevelListCanvas");
         var root = canvas.Object;
         var (name, range) = Heading();
+        name = PlaceNames.Shown(name);
         var header = SelectionHeader.Build(root, name, range, SceneIndex.LevelList, LevelListScreen.Chapters);
 
         var scroll = UiBuilder.ScrollView(root, "LevelScroll", new Vector2(Theme.DesignWidth, 400));
@@ -69,6 +70,6 @@ public static class LevelGridLayout
         if (levels is not { Count: > 0 }) return (parts[s].name, "");
         var first = levels[0].id.ToString(CultureInfo.InvariantCulture);
         var last = levels[^1].id.ToString(CultureInfo.InvariantCulture);
-        return (parts[s].name, $"Levels {first} – {last}");
+        return (parts[s].name, Tr.F("Levels {0} – {1}", first, last));
     }
 }

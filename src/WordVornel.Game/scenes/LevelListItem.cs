@@ -12,7 +12,6 @@ namespace WordVornel.Game;
 public sealed class LevelListItem : Component
 {
     public const string LEVEL_FORMAT = "Level {0}";
-    private static readonly System.Text.CompositeFormat LevelFormat = System.Text.CompositeFormat.Parse(LEVEL_FORMAT);
 
     public Button? itemButton;
     public Text? levelNumberText;
@@ -35,7 +34,7 @@ public sealed class LevelListItem : Component
         var isLocked = Vornel_Global.IsLevelLocked(level.id);
         if (levelNumberText != null)
         {
-            levelNumberText.Value = string.Format(CultureInfo.InvariantCulture, LevelFormat, level.id);
+            levelNumberText.Value = Tr.F(LEVEL_FORMAT, level.id);
             levelNumberText.Color = isLocked ? SelectionLook.Locked.Ink : Theme.CellLetter;
         }
         if (itemButton != null) itemButton.Interactable = !isLocked;

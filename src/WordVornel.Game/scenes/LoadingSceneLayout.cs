@@ -46,11 +46,11 @@ public static class LoadingSceneLayout
         if (slider.Object.GetComponent<Image>() is { } target) target.RaycastTarget = false;
         SceneCanvas.FromBottom(slider.Object, BarSize, Theme.DesignWidth / 2, BarY);
 
-        var label = UiBuilder.Label(group, "LoadingText", "LOADING:0%", Theme.BodySize, Theme.TextOnBackdrop, bold: true);
+        var label = UiBuilder.Label(group, "LoadingText", Tr.F("LOADING:{0}%", 0), Theme.BodySize, Theme.TextOnBackdrop, bold: true);
         label.Wrap = false;
         SceneCanvas.FromBottom(label.Object, new Vector2(520, 44), Theme.DesignWidth / 2, LabelY);
 
-        var desc = UiBuilder.Label(root, "Desc", DESC, Theme.BodySize, Theme.TextSecondary);
+        var desc = UiBuilder.Label(root, "Desc", Tr.T(DESC), Theme.BodySize, Theme.TextSecondary);
         desc.Wrap = false;
         SceneCanvas.FromBottom(desc.Object, new Vector2(660, 44), Theme.DesignWidth / 2, DescY);
         desc.Object.SetActive(false);
@@ -60,10 +60,10 @@ public static class LoadingSceneLayout
         // Above the banner's strip along the bottom edge.
         SceneCanvas.FromBottom(version.Object, new Vector2(300, 36), Theme.DesignWidth / 2, VersionY);
 
-        var alert = SceneCard.Build(root, "AlertPanel", ALERT_TITLE, ALERT_MESSAGE, new Vector2(580, 420));
-        var retry = alert.AddButton("RetryButton", RETRY);
+        var alert = SceneCard.Build(root, "AlertPanel", Tr.T(ALERT_TITLE), Tr.T(ALERT_MESSAGE), new Vector2(580, 420));
+        var retry = alert.AddButton("RetryButton", Tr.T(RETRY));
         retry.Object.AddComponent<Vornel_ButtonHelper>();
-        var error = SceneCard.Build(root, "CatalogueError", ERROR_TITLE, Vornel_Global.CATALOGUE_DAMAGED_MESSAGE, new Vector2(580, 280));
+        var error = SceneCard.Build(root, "CatalogueError", Tr.T(ERROR_TITLE), Tr.T(Vornel_Global.CATALOGUE_DAMAGED_MESSAGE), new Vector2(580, 280));
 
         var controller = root.AddComponent<Vornel_LoadingController>();
         controller.loadingBarText = label;

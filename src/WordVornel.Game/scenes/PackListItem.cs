@@ -47,7 +47,7 @@ public sealed class PackListItem : Component, IFoldingRow
         var j = SubWorld;
         if (packNameText != null)
         {
-            packNameText.Value = part.name;
+            packNameText.Value = PlaceNames.Shown(part.name);
             packNameText.Color = Vornel_Global.IsChapterLocked(j) ? SelectionLook.Locked.Ink : Theme.CellLetter;
         }
         completedIcon?.SetActive(Vornel_Global.IsChapterCompleted(j));
@@ -89,7 +89,7 @@ public sealed class PackListItem : Component, IFoldingRow
         if (list == null || list.IsAnimating) return;
         if (Vornel_Global.IsChapterLocked(SubWorld))
         {
-            Toast(CHAPTER_LOCKED);
+            Toast(Tr.T(CHAPTER_LOCKED));
             return;
         }
         if (list.IsExpanded(Object)) CollapseHandler();
@@ -154,7 +154,7 @@ public sealed class PackListItem : Component, IFoldingRow
     {
         if (Vornel_Global.IsLevelLocked(level.id))
         {
-            Toast(LEVEL_LOCKED);
+            Toast(Tr.T(LEVEL_LOCKED));
             return;
         }
         if (packInfo == null) return;

@@ -21,7 +21,7 @@ public static class PackListLayout
     {
         var canvas = SceneCanvas.Build(host, "LevelListCanvas");
         var root = canvas.Object;
-        var header = SelectionHeader.Build(root, TITLE, null, SceneIndex.Home, LevelListScreen.Packs);
+        var header = SelectionHeader.Build(root, Tr.T(TITLE), null, SceneIndex.Home, LevelListScreen.Packs);
         var tabs = SelectionTabs.Build(root, LevelListScreen.Packs);
 
         var scroll = UiBuilder.ScrollView(root, "PackScroll", new Vector2(Theme.DesignWidth, 400));

@@ -17,8 +17,8 @@ public static class SelectionTabs
         var track = UiBuilder.Image(root, "Tabs", Size, SelectionLook.Well, SpriteShape.RoundedRect, Size.Y / 2);
         // In the middle of the canvas however wide it grows.
         track.Rect.Place(new Vector2(0.5f, 1), Size, new Vector2(0, -(SelectionLook.TabBarTop + Size.Y / 2)), new Vector2(0.5f, 0.5f));
-        Tab(track.Object, "ChaptersTab", "Chapters", IconKind.Grid, LevelListScreen.Chapters, showing, 0);
-        Tab(track.Object, "PacksTab", "Packs", IconKind.List, LevelListScreen.Packs, showing, 1);
+        Tab(track.Object, "ChaptersTab", Tr.T("Chapters"), IconKind.Grid, LevelListScreen.Chapters, showing, 0);
+        Tab(track.Object, "PacksTab", Tr.T("Packs"), IconKind.List, LevelListScreen.Packs, showing, 1);
         return track.Object;
     }
 

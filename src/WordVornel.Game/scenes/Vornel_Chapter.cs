@@ -17,7 +17,7 @@ public sealed class Vornel_Chapter : Component
     public void Bind(int itemIndex, object? data)
     {
         if (data is not ChapterCard card) return;
-        if (name != null) name.Value = card.name;
+        if (name != null) name.Value = PlaceNames.Part(card.name);
         if (picture != null) picture.Place = card.place;
         slots ??= new Vornel_ChapterItem?[items.Length];
         for (var i = 0; i < items.Length; i++)

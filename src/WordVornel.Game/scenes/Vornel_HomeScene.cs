@@ -75,7 +75,7 @@ public sealed class Vornel_HomeScene : Component
     public static string PlayLabel()
     {
         var level = Vornel_LevelProgression.UnlockedInCatalogue() is { } at ? Vornel_Utils.Load(at.World, at.SubWorld, at.Level).level : 0;
-        return level > 0 ? "Level " + level : "Play";
+        return level > 0 ? Tr.F("Level {0}", level) : Tr.T("Play");
     }
 
     private static void PlayUnlockedLevel()

@@ -42,7 +42,7 @@ public sealed class Vornel_LoadingController : Component
             (Vornel_Prefs.UnlockedChapter, Vornel_Prefs.UnlockedSubChapter, Vornel_Prefs.UnlockedLevel);
         (Vornel_Global.CurrentWorld, Vornel_Global.CurrentSubWorld, Vornel_Global.CurrentLevel) =
             (Vornel_Prefs.UnlockedChapter, Vornel_Prefs.UnlockedSubChapter, Vornel_Prefs.UnlockedLevel);
-        if (loadingBarText != null) loadingBarText.Value = "LOADING:0%";
+        if (loadingBarText != null) loadingBarText.Value = Tr.F("LOADING:{0}%", 0);
         currentProgress = targetProgress = 0;
         slider = Host.Scenes.Find(SLIDER_NAME)?.GetComponent<Slider>();
         desc?.SetActive(Vornel_Global.GetTotalCash() > 0);
@@ -86,7 +86,7 @@ public sealed class Vornel_LoadingController : Component
                 slider.Value = value;
                 value = slider.Value;
             }
-            if (loadingBarText != null) loadingBarText.Value = "LOADING:" + (int)MathF.Round(value * 100) + "%";
+            if (loadingBarText != null) loadingBarText.Value = Tr.F("LOADING:{0}%", (int)MathF.Round(value * 100));
         }
     }
 

@@ -80,7 +80,7 @@ public sealed class IronSourceManager : Component
             return;
         }
         Host.Log.Debug(NOT_AVAILABLE_LOG);
-        Toast(LOADING_TOAST);
+        Toast(Tr.T(LOADING_TOAST));
     }
 
     public void OfferwallOpenedEvent() => Host.Log.Debug("I got OfferwallOpenedEvent");
@@ -111,7 +111,7 @@ public sealed class IronSourceManager : Component
             return;
         Vornel_Global.SetTokens(Vornel_Global.GetTokens() + amount);
         Vornel_Prefs.Save();
-        Toast(CREDIT_TOAST_PREFIX + amount.ToString(CultureInfo.InvariantCulture) + CREDIT_TOAST_SUFFIX);
+        Toast(Tr.F(CREDIT_TOAST_PREFIX + "{0}" + CREDIT_TOAST_SUFFIX, amount));
         UpdateCredited?.Invoke();
     }
 

@@ -51,8 +51,8 @@ public sealed partial class Vornel_MoPubHelper
         if (_videoCache.Count == 0)
         {
             OnVedioFailedCallback?.Invoke("");
-            if (Vornel_PlatformManager.Instance is { } platform) platform.ShowToast(AD_LOADING_TOAST);
-            else Vornel_Toast.instance?.ShowMessage(AD_LOADING_TOAST, 1.5f);
+            if (Vornel_PlatformManager.Instance is { } platform) platform.ShowToast(Tr.T(AD_LOADING_TOAST));
+            else Vornel_Toast.instance?.ShowMessage(Tr.T(AD_LOADING_TOAST), 1.5f);
             return;
         }
         var unit = _videoCache[0];

@@ -155,7 +155,7 @@ public sealed partial class Vornel_PlatformManager : Component
         Host.Log.Debug("PlatformManager.VideoRewardHandler -----------------> " + pos);
         if (pos != (int)VideoRewardAdPos.FreeCoin) return;
         Vornel_MoneyManager.CreditBalance(FREE_COIN_REWARD);
-        if (Vornel_Toast.instance is { } toast) toast.ShowMessage(FREE_COIN_TOAST, TOAST_SECONDS);
+        if (Vornel_Toast.instance is { } toast) toast.ShowMessage(Tr.T(FREE_COIN_TOAST), TOAST_SECONDS);
         else Host.Log.Info(FREE_COIN_TOAST);
     }
 

@@ -73,12 +73,12 @@ public sealed partial class Vornel_TapjoyManager : Component
                 Placement.ShowContent();
                 return;
             }
-            Toast(LOADING_TOAST);
+            Toast(Tr.T(LOADING_TOAST));
             RequestContent();
             return;
         }
         if (!IsConnected) tapjoyClient?.Connect();
-        Toast(NETWORK_TOAST);
+        Toast(Tr.T(NETWORK_TOAST));
     }
 
     /// <summary>Loads the placement's content unless it is ready; without a connection, connects instead.</summary>

@@ -22,18 +22,18 @@ public static class StatisticsDialogTemplate
     public static void Build(SceneObject root)
     {
         var today = GameServices.Of(root.Host).Clock().Date;
-        var frame = DialogFrame.Build(root, "Statistics", CardSize);
+        var frame = DialogFrame.Build(root, Tr.T("Statistics"), CardSize);
         (string Name, string Label, string Value)[] figures =
         [
-            ("Levels", "Levels solved", N(GameStats.Levels)),
-            ("Words", "Words found", N(GameStats.Words)),
-            ("ExtraWords", "Extra words", N(GameStats.ExtraWords)),
-            ("Hints", "Hints used", N(GameStats.Hints)),
-            ("CoinsEarned", "Coins earned", N(GameStats.CoinsEarned)),
-            ("CoinsSpent", "Coins spent", N(GameStats.CoinsSpent)),
-            ("Daily", "Daily puzzles", N(GameStats.DailySolved)),
-            ("BestStreak", "Best streak", N(GameStats.BestStreak)),
-            ("TimePlayed", "Time played", Duration(GameStats.SecondsPlayed)),
+            ("Levels", Tr.T("Levels solved"), N(GameStats.Levels)),
+            ("Words", Tr.T("Words found"), N(GameStats.Words)),
+            ("ExtraWords", Tr.T("Extra words"), N(GameStats.ExtraWords)),
+            ("Hints", Tr.T("Hints used"), N(GameStats.Hints)),
+            ("CoinsEarned", Tr.T("Coins earned"), N(GameStats.CoinsEarned)),
+            ("CoinsSpent", Tr.T("Coins spent"), N(GameStats.CoinsSpent)),
+            ("Daily", Tr.T("Daily puzzles"), N(GameStats.DailySolved)),
+            ("BestStreak", Tr.T("Best streak"), N(GameStats.BestStreak)),
+            ("TimePlayed", Tr.T("Time played"), Duration(GameStats.SecondsPlayed)),
         ];
         for (var i = 0; i < figures.Length; i++)
         {
@@ -53,12 +53,12 @@ public static class StatisticsDialogTemplate
             value.MinFontSize = 18;
             value.Rect.Stretch(150, 0, 14, 0);
         }
-        Chart(frame.Window, LEVELS_CHART, "Levels solved, last 30 days", GameStats.LevelsPerDay(today), 510, "30 days ago", "today");
+        Chart(frame.Window, LEVELS_CHART, Tr.T("Levels solved, last 30 days"), GameStats.LevelsPerDay(today), 510, Tr.T("30 days ago"), Tr.T("today"));
         var words = GameStats.WordsPerLevel();
-        Chart(frame.Window, WORDS_CHART, "Words found per level", words, 780,
-            words.Length == 0 ? "no level won yet" : $"{words.Length} levels ago", words.Length == 0 ? "" : "last level");
+        Chart(frame.Window, WORDS_CHART, Tr.T("Words found per level"), words, 780,
+            words.Length == 0 ? Tr.T("no level won yet") : Tr.F("{0} levels ago", words.Length), words.Length == 0 ? "" : Tr.T("last level"));
 
-        var done = frame.Primary("DoneButton", "Done", CardSize.Y - 76, IconKind.Check, 300);
+        var done = frame.Primary("DoneButton", Tr.T("Done"), CardSize.Y - 76, IconKind.Check, 300);
         done.Object.AddComponent<Vornel_DialogCloseButton>();
         frame.Attach<Vornel_Dialog>(DialogType.Statistics).CloseButton = frame.CloseButton;
         var keys = root.AddComponent<KeyboardFocus>();
@@ -73,7 +73,7 @@ public static class StatisticsDialogTemplate
         caption.Wrap = false;
         DialogFrame.PlaceTop(caption.Object, new Vector2(ChartSize.X, 32), top);
         var max = values.Length == 0 ? 0 : values.Max();
-        var peak = UiBuilder.Label(window, name + "Peak", max > 0 ? "highest " + N(max) : "", Theme.SmallSize - 2, Theme.DialogHint, TextAnchor.MiddleRight);
+        var peak = UiBuilder.Label(window, name + "Peak", max > 0 ? Tr.F("highest {0}", N(max)) : "", Theme.SmallSize - 2, Theme.DialogHint, TextAnchor.MiddleRight);
         peak.Wrap = false;
         DialogFrame.PlaceTop(peak.Object, new Vector2(ChartSize.X, 32), top);
 
@@ -102,8 +102,8 @@ public static class StatisticsDialogTemplate
     }
 
     public static string Duration(int seconds) => seconds < 3600
-        ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 60} min")
-        : string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600} h {seconds % 3600 / 60} min");
+        ? Tr.F("{0} min", seconds / 60)
+        : Tr.F("{0} h {1} min", seconds / 3600, seconds % 3600 / 60);
 
     private static string N(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -37,8 +37,8 @@ public static class ToggleButtonView
     {
         var plate = UiBuilder.Image(parent, name, size, Color.Clear, SpriteShape.RoundedRect, size.Y / 2);
         plate.Object.AddComponent<WordVornel.Engine.Button>();
-        var on = State(plate.Object, "On", size, Theme.ButtonPrimary, Color.White, IconKind.Check, ON, null);
-        var off = State(plate.Object, "Off", size, Color.White, Theme.DialogBody, IconKind.Close, OFF, Theme.DialogHint);
+        var on = State(plate.Object, "On", size, Theme.ButtonPrimary, Color.White, IconKind.Check, Tr.T(ON), null);
+        var off = State(plate.Object, "Off", size, Color.White, Theme.DialogBody, IconKind.Close, Tr.T(OFF), Theme.DialogHint);
         var toggle = plate.Object.AddComponent<T>();
         toggle.on = on;
         toggle.off = off;

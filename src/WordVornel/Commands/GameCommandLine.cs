@@ -162,6 +162,19 @@ public static class GameCommandLine
                 return null;
             },
         };
+        // The language's texts for this run (the full choice, remembered in settings, is the game's own).
+        var language = new Option<string?>("--language")
+        {
+            Description = "Play in this language: " + string.Join(", ", WordVornel.Game.GameLanguages.All.Select(l => l.Code)),
+            HelpName = "CODE",
+            CustomParser = result =>
+            {
+                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (WordVornel.Game.GameLanguages.Find(token) != null) return token;
+                result.AddError($"--language: '{token}' is not one of " + string.Join(", ", WordVornel.Game.GameLanguages.All.Select(l => l.Code)));
+                return null;
+            },
+        };
         var stats = new Option<bool>("--stats") { Description = "Print frames, frames per second, CPU per frame and peak memory when the run ends (F3 shows them in the window)" };
 
         var root = new RootCommand("Word Vornel, a word-connect puzzle game")
@@ -178,6 +191,7 @@ public static class GameCommandLine
             if (result.GetValue(autoplay) != null) result.AddError("--random-input and --autoplay cannot run together");
         });
         root.Options.Add(stats);
+        root.Options.Add(language);
         root.SetAction(parse =>
         {
             var asked = parse.GetValue(window);
@@ -203,6 +217,7 @@ public static class GameCommandLine
                 RandomInput = parse.GetValue(randomInput),
                 Seed = parse.GetValue(seed),
                 Stats = parse.GetValue(stats),
+                Language = parse.GetValue(language),
             });
         });
         // --version prints the game's name, version and source revision.

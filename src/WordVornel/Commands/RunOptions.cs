@@ -42,4 +42,6 @@ public sealed record RunOptions
     public string? Attribution { get; init; }
     /// <summary>Print the run's frames, frame rate, CPU per frame and peak memory when it ends.</summary>
     public bool Stats { get; init; }
+    /// <summary>The language to play in (a code from --language); null leaves the game's own choice.</summary>
+    public string? Language { get; init; }
 }

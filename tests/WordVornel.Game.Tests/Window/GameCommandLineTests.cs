@@ -40,6 +40,7 @@ public sealed class GameCommandLineTests
     [InlineData("--frames", "0", "at least 1")]
     [InlineData("--frames", "many", "many")]
     [InlineData("--speed", "2", "--speed")]
+    [InlineData("--language", "klingon", "not one of en, es, fr, de, pt, it, he")]
     public void A_bad_command_line_is_refused_without_running(string option, string value, string said)
     {
         var (exit, options, text) = Invoke(option, value);
@@ -47,6 +48,19 @@ public sealed class GameCommandLineTests
         Assert.NotEqual(0, exit);
         Assert.Null(options);
         Assert.Contains(said, text);
+    }
+
+    [Theory]
+    [InlineData("es", "es")]
+    [InlineData("he_IL.UTF-8", "he")]
+    [InlineData("FR", "fr")]
+    public void Language_picks_the_texts_the_run_reads(string asked, string code)
+    {
+        var (exit, options, _) = Invoke("--language", asked);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(asked, options!.Language);
+        Assert.Equal(code, WordVornel.GameSetup.ServicesFor(options).Language!.Code);
     }
 
     [Fact]

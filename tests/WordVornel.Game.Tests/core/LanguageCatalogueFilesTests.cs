@@ -25,7 +25,9 @@ public sealed class LanguageCatalogueFilesTests : IDisposable
     /// <summary>The languages the game ships: a folder each under assets/languages (the catalogue builder's tests say which).</summary>
     private static string[] Shipped()
     {
-        var langs = Directory.GetDirectories(Path.Combine(Assets, "languages")).Select(d => Path.GetFileName(d)!).Order(StringComparer.Ordinal).ToArray();
+        // A language's folder holds its texts too; the ones with a catalogue have a FileData folder.
+        var langs = Directory.GetDirectories(Path.Combine(Assets, "languages")).Where(d => Directory.Exists(Path.Combine(d, "FileData")))
+            .Select(d => Path.GetFileName(d)!).Order(StringComparer.Ordinal).ToArray();
         Assert.NotEmpty(langs);
         return langs;
     }

@@ -188,12 +188,15 @@ public sealed class CommittedLanguageCatalogueTests
         foreach (var lang in withheld)
         {
             Assert.False(Directory.Exists(CatalogueDir(lang)), CatalogueDir(lang));
-            Assert.False(Directory.Exists(Path.Combine(RepoRoot, "assets", "languages", lang)), $"assets/languages/{lang}");
+            // The language's folder may hold its table of texts (the game's own words); never a catalogue.
+            Assert.False(Directory.Exists(Path.Combine(RepoRoot, "assets", "languages", lang, "FileData")), $"assets/languages/{lang}/FileData");
             foreach (var name in new[] { WordData.CommonFile, WordData.ValidFile, WordData.FrequencyFile, WordData.BlockedFile, LanguageReducer.NotAnswersFile })
                 Assert.False(File.Exists(Path.Combine(WordsDir(lang), name)), $"data/words/{lang}/{name}");
         }
         // The shipped languages are what the game's data folders hold, no more.
-        Assert.Equal(LanguageCatalogue.Shipped.Order(), Directory.GetDirectories(Path.Combine(RepoRoot, "assets", "languages")).Select(Path.GetFileName).Order());
+        // (a language folder under assets/ also holds the game's texts: its catalogue is its FileData folder)
+        Assert.Equal(LanguageCatalogue.Shipped.Order(), Directory.GetDirectories(Path.Combine(RepoRoot, "assets", "languages"))
+            .Where(d => Directory.Exists(Path.Combine(d, "FileData"))).Select(Path.GetFileName).Order());
         Assert.Equal(LanguageCatalogue.Shipped.Order(), Directory.GetDirectories(Path.Combine(RepoRoot, "data", "languages")).Select(Path.GetFileName).Order());
     }
 

@@ -17,7 +17,7 @@ public sealed class AboutPage : Component
     /// <summary>What the game ships made by others, and the licence each comes under.</summary>
     public static readonly (string Part, string Licence)[] Credits =
     [
-        ("Quicksand font", "SIL Open Font License 1.1"),
+        ("Quicksand and Rubik fonts", "SIL Open Font License 1.1"),
         ("WordNet 3.1 definitions", "WordNet licence, Princeton"),
         ("SCOWL English word lists", "SCOWL licence, MIT"),
         ("SUBTLEX-US frequencies", "ISC licence"),
@@ -28,7 +28,7 @@ public sealed class AboutPage : Component
         ("SDL3-CS, Silk.NET, StbSharp", "MIT licence, public domain"),
     ];
 
-    public static string VersionLine(string version) => "Version " + version;
+    public static string VersionLine(string version) => Tr.F("Version {0}", version);
 
     /// <summary>The page's own objects; shown while the page is open.</summary>
     public SceneObject? page;
@@ -56,7 +56,7 @@ public sealed class AboutPage : Component
         if (versionText != null) versionText.Value = VersionLine(Host.Platform.Version);
         foreach (var part in settingsParts) part.SetActive(false);
         page.SetActive(true);
-        if (title != null) title.Value = TITLE;
+        if (title != null) title.Value = Tr.T(TITLE);
         Ring(backButton);
     }
 
@@ -115,12 +115,12 @@ public sealed class AboutPage : Component
             licence.Wrap = false;
             licence.Rect.Stretch(0, 0, 0, lineHeight);
         }
-        var full = UiBuilder.Label(page, "FullTexts", FULL_TEXTS, Theme.SmallSize - 2, Theme.DialogHint);
+        var full = UiBuilder.Label(page, "FullTexts", Tr.T(FULL_TEXTS), Theme.SmallSize - 2, Theme.DialogHint);
         full.AutoShrink = true;
         full.MinFontSize = Theme.SmallSize - 4;
         DialogFrame.PlaceTop(full.Object, new Vector2(size.X - 32, 36), firstRow + rowStep * (Credits.Length - 1) + rowSize.Y + 24);
 
-        var back = UiBuilder.Button(page, "BackButton", "Back", new Vector2(300, DialogFrame.ButtonHeight), Theme.ButtonPrimary, Color.White, IconKind.Back, Theme.ButtonTextSize);
+        var back = UiBuilder.Button(page, "BackButton", Tr.T("Back"), new Vector2(300, DialogFrame.ButtonHeight), Theme.ButtonPrimary, Color.White, IconKind.Back, Theme.ButtonTextSize);
         if (back.Object.GetComponent<Image>() is { } image)
         {
             image.ShadowColor = Theme.Shadow;

@@ -22,35 +22,35 @@ public static class HowToPlayTemplate
 
     private static readonly (IconKind Icon, string Text)[] Tips =
     [
-        (IconKind.Check, "Drag across the letters, or type them and press Enter, to spell a word. Every answer fills a row."),
-        (IconKind.Bulb, "Stuck? A hint (the bulb, or the ? key) shows one letter of the board for 100 coins."),
-        (IconKind.Shuffle, "Shuffle (or Space) mixes the letters on the pan into a new order."),
-        (IconKind.Star, "Real words that are not on the board are extra words. Collect them for coins!"),
+        (IconKind.Check, Tr.Key("Drag across the letters, or type them and press Enter, to spell a word. Every answer fills a row.")),
+        (IconKind.Bulb, Tr.Key("Stuck? A hint (the bulb, or the ? key) shows one letter of the board for 100 coins.")),
+        (IconKind.Shuffle, Tr.Key("Shuffle (or Space) mixes the letters on the pan into a new order.")),
+        (IconKind.Star, Tr.Key("Real words that are not on the board are extra words. Collect them for coins!")),
     ];
 
     /// <summary>The same tips for a touch screen.</summary>
     public static readonly string[] TouchTips =
     [
-        "Slide a finger across the letters and lift it to spell a word. Every answer fills a row.",
-        "Stuck? Tap the bulb: a hint shows one letter of the board for 100 coins.",
-        "Tap shuffle to mix the letters on the pan into a new order.",
-        "Real words that are not on the board are extra words. Collect them for coins!",
+        Tr.Key("Slide a finger across the letters and lift it to spell a word. Every answer fills a row."),
+        Tr.Key("Stuck? Tap the bulb: a hint shows one letter of the board for 100 coins."),
+        Tr.Key("Tap shuffle to mix the letters on the pan into a new order."),
+        Tr.Key("Real words that are not on the board are extra words. Collect them for coins!"),
     ];
 
     /// <summary>The same tips for a gamepad.</summary>
     public static readonly string[] PadTips =
     [
-        "Point the left stick at a letter and press A (or hold A and sweep). B takes one back, X sends the word.",
-        "Stuck? RB (or the bulb) buys a hint: one letter of the board for 100 coins.",
-        "LB shuffles the letters on the pan into a new order.",
-        "Real words that are not on the board are extra words; RT shows them. Collect them for coins!",
+        Tr.Key("Point the left stick at a letter and press A (or hold A and sweep). B takes one back, X sends the word."),
+        Tr.Key("Stuck? RB (or the bulb) buys a hint: one letter of the board for 100 coins."),
+        Tr.Key("LB shuffles the letters on the pan into a new order."),
+        Tr.Key("Real words that are not on the board are extra words; RT shows them. Collect them for coins!"),
     ];
 
     public static string[] TipsFor(InputDevice device) => device switch
     {
-        InputDevice.Gamepad => PadTips,
-        InputDevice.Touch => TouchTips,
-        _ => Tips.Select(t => t.Text).ToArray(),
+        InputDevice.Gamepad => PadTips.Select(Tr.T).ToArray(),
+        InputDevice.Touch => TouchTips.Select(Tr.T).ToArray(),
+        _ => Tips.Select(t => Tr.T(t.Text)).ToArray(),
     };
 
     public static void Build(SceneObject root)
@@ -58,9 +58,9 @@ public static class HowToPlayTemplate
         var frame = DialogFrame.Build(root, DialogTemplates.Title(DialogType.HowtoPlay), CardSize);
         Illustration(frame.Window);
         var labels = new Text[Tips.Length];
-        for (var i = 0; i < Tips.Length; i++) labels[i] = Tip(frame.Window, i, Tips[i].Icon, Tips[i].Text);
+        for (var i = 0; i < Tips.Length; i++) labels[i] = Tip(frame.Window, i, Tips[i].Icon, Tr.T(Tips[i].Text));
         frame.Window.AddComponent(new DeviceTips { labels = labels, tipsFor = TipsFor });
-        var gotIt = frame.Primary("GotItButton", "Got it", CardSize.Y - 70, IconKind.Check, 320);
+        var gotIt = frame.Primary("GotItButton", Tr.T("Got it"), CardSize.Y - 70, IconKind.Check, 320);
         gotIt.Object.AddComponent<Vornel_DialogCloseButton>();
         frame.Attach<Vornel_Dialog>(DialogType.HowtoPlay).CloseButton = frame.CloseButton;
     }

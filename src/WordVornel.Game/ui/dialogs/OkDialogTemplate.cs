@@ -12,7 +12,7 @@ public static class OkDialogTemplate
     {
         var frame = DialogFrame.Build(root, DialogTemplates.Title(DialogType.Ok), CardSize);
         var message = frame.Body("Message", "", DialogFrame.ContentTop + 20, 230);
-        var ok = frame.Primary("OkButton", "OK", CardSize.Y - 80, IconKind.Check, 300);
+        var ok = frame.Primary("OkButton", Tr.T("OK"), CardSize.Y - 80, IconKind.Check, 300);
         frame.CloseButton.Object.AddComponent<Vornel_DialogCloseButton>();
         frame.Attach<Vornel_OkDialog>(DialogType.Ok, message).okbtn = ok;
     }

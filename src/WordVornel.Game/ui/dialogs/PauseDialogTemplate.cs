@@ -14,14 +14,14 @@ public static class PauseDialogTemplate
     public static void Build(SceneObject root)
     {
         var frame = DialogFrame.Build(root, DialogTemplates.Title(DialogType.Pause), CardSize);
-        var resume = frame.Primary("ContinueButton", "Continue", FirstButton, IconKind.Play);
-        var howTo = frame.Secondary("HowToPlayButton", "How to Play", FirstButton + ButtonStep, IconKind.Bulb);
-        var chapter = frame.Secondary("ChapterButton", "Chapters", FirstButton + 2 * ButtonStep, IconKind.Back);
-        var contact = frame.Secondary("ContactUsButton", "Contact Us", FirstButton + 3 * ButtonStep);
+        var resume = frame.Primary("ContinueButton", Tr.T("Continue"), FirstButton, IconKind.Play);
+        var howTo = frame.Secondary("HowToPlayButton", Tr.T("How to Play"), FirstButton + ButtonStep, IconKind.Bulb);
+        var chapter = frame.Secondary("ChapterButton", Tr.T("Chapters"), FirstButton + 2 * ButtonStep, IconKind.Back);
+        var contact = frame.Secondary("ContactUsButton", Tr.T("Contact Us"), FirstButton + 3 * ButtonStep);
         // Settings and Home share a row a little wider than the pills above, so "Settings" keeps clear of its gear.
         const float half = 228;
-        var settings = frame.Secondary("SettingsButton", "Settings", FirstButton + 4 * ButtonStep, IconKind.Gear, half);
-        var home = frame.Secondary("HomeButton", "Home", FirstButton + 4 * ButtonStep, IconKind.Home, half);
+        var settings = frame.Secondary("SettingsButton", Tr.T("Settings"), FirstButton + 4 * ButtonStep, IconKind.Gear, half);
+        var home = frame.Secondary("HomeButton", Tr.T("Home"), FirstButton + 4 * ButtonStep, IconKind.Home, half);
         settings.Rect.AnchoredPosition = new Vector2(-(half + 16) / 2, settings.Rect.AnchoredPosition.Y);
         home.Rect.AnchoredPosition = new Vector2((half + 16) / 2, home.Rect.AnchoredPosition.Y);
 
@@ -29,9 +29,9 @@ public static class PauseDialogTemplate
         var privacy = UiBuilder.Image(frame.Window, "PrivacyButton", privacySize, Color.Clear);
         DialogFrame.PlaceTop(privacy.Object, privacySize, FirstButton + 4 * ButtonStep + 92);
         var privacyButton = privacy.Object.AddComponent<Button>();
-        UiBuilder.Label(privacy.Object, "Label", "Privacy Policy", Theme.SmallSize + 2, Theme.DialogHint, bold: true).Wrap = false;
+        UiBuilder.Label(privacy.Object, "Label", Tr.T("Privacy Policy"), Theme.SmallSize + 2, Theme.DialogHint, bold: true).Wrap = false;
 
-        var id = UiBuilder.Label(frame.Window, "IdLabel", Vornel_PauseDialog.ID_PREFIX, Theme.SmallSize, Theme.DialogHint);
+        var id = UiBuilder.Label(frame.Window, "IdLabel", Tr.F(Vornel_PauseDialog.ID_FORMAT, ""), Theme.SmallSize, Theme.DialogHint);
         id.Wrap = false;
         DialogFrame.PlaceTop(id.Object, new Vector2(CardSize.X - 96, 32), CardSize.Y - 40);
 

@@ -18,10 +18,10 @@ public static class SettingPanelTemplate
     public static void Build(SceneObject root, DialogType type)
     {
         var frame = DialogFrame.Build(root, DialogTemplates.Title(type), CardSize);
-        var sound = Row(frame.Window, "SoundRow", "Sound", r => UiBuilder.Icon(r, "Icon", IconKind.Speaker, 34, Color.White), 156);
+        var sound = Row(frame.Window, "SoundRow", Tr.T("Sound"), r => UiBuilder.Icon(r, "Icon", IconKind.Speaker, 34, Color.White), 156);
         var soundToggle = ToggleButtonView.Switch<Vornel_SoundToggle>(sound, "SoundToggle", SwitchSize, Vornel_Prefs.SoundEnabled);
         Place(soundToggle.Object);
-        var music = Row(frame.Window, "MusicRow", "Music", r => UiBuilder.Icon(r, "Icon", IconKind.Music, 34, Color.White), 156 + RowStep);
+        var music = Row(frame.Window, "MusicRow", Tr.T("Music"), r => UiBuilder.Icon(r, "Icon", IconKind.Music, 34, Color.White), 156 + RowStep);
         var musicToggle = ToggleButtonView.Switch<Vornel_MusicToggle>(music, "MusicToggle", SwitchSize, Vornel_Prefs.MusicEnabled);
         Place(musicToggle.Object);
         var parts = new List<SceneObject> { sound, music };
@@ -30,10 +30,10 @@ public static class SettingPanelTemplate
         keys.targets.Add(musicToggle.Object.GetComponent<Button>()!);
         (string Name, string Title, AidIconKind Icon, string Key)[] aids =
         [
-            ("ColorBlindRow", "Colour-blind safe", AidIconKind.ColourBlind, Accessibility.COLOR_BLIND),
-            ("ContrastRow", "High contrast", AidIconKind.Contrast, Accessibility.HIGH_CONTRAST),
-            ("LargeTextRow", "Larger text", AidIconKind.LargeText, Accessibility.LARGE_TEXT),
-            ("MotionRow", "Reduced motion", AidIconKind.ReducedMotion, Accessibility.REDUCED_MOTION),
+            ("ColorBlindRow", Tr.T("Colour-blind safe"), AidIconKind.ColourBlind, Accessibility.COLOR_BLIND),
+            ("ContrastRow", Tr.T("High contrast"), AidIconKind.Contrast, Accessibility.HIGH_CONTRAST),
+            ("LargeTextRow", Tr.T("Larger text"), AidIconKind.LargeText, Accessibility.LARGE_TEXT),
+            ("MotionRow", Tr.T("Reduced motion"), AidIconKind.ReducedMotion, Accessibility.REDUCED_MOTION),
         ];
         for (var i = 0; i < aids.Length; i++)
         {
@@ -47,9 +47,9 @@ public static class SettingPanelTemplate
         }
         // Done and About share the last row, Done (the main button) first.
         const float half = 228;
-        var done = frame.Primary("DoneButton", "Done", CardSize.Y - 76, IconKind.Check, half);
+        var done = frame.Primary("DoneButton", Tr.T("Done"), CardSize.Y - 76, IconKind.Check, half);
         done.Object.AddComponent<Vornel_DialogCloseButton>();
-        var about = frame.Secondary("AboutButton", AboutPage.TITLE, CardSize.Y - 76, IconKind.List, half);
+        var about = frame.Secondary("AboutButton", Tr.T(AboutPage.TITLE), CardSize.Y - 76, IconKind.List, half);
         done.Rect.AnchoredPosition = new Vector2(-(half + 16) / 2, done.Rect.AnchoredPosition.Y);
         about.Rect.AnchoredPosition = new Vector2((half + 16) / 2, about.Rect.AnchoredPosition.Y);
         parts.AddRange([done.Object, about.Object]);

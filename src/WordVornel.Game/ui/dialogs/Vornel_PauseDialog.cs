@@ -6,6 +6,7 @@ namespace WordVornel.Game;
 public sealed class Vornel_PauseDialog : Vornel_BaseDialog
 {
     public const string ID_PREFIX = "ID : ";
+    public const string ID_FORMAT = ID_PREFIX + "{0}";
 
     public Button? HowtoPlayButton;
     public Button? Continue;
@@ -35,7 +36,7 @@ public sealed class Vornel_PauseDialog : Vornel_BaseDialog
     {
         if (IdLab == null) return;
         var id = Vornel_GameData.Instance.UserId;
-        IdLab.Value = ID_PREFIX + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        IdLab.Value = Tr.F(ID_FORMAT, id);
         IdLab.Object.SetActive(id != 0);
     }
 }
