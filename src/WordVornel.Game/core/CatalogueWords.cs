@@ -5,12 +5,14 @@ using System.Text;
 namespace WordVornel.Game;
 
 /// <summary>
-/// The words of one catalogue read. A word of ASCII letters (every word the builder writes) is looked
-/// up by its UTF-8 bytes as the text holds them, in an open table whose slot holds the word and, as one
-/// number, its length and first seven bytes: a word seen before costs a hash of that number and, mostly,
-/// one slot read, with nothing decoded or made and the string itself not touched (a longer word compares
-/// its remaining bytes too). Any other word is decoded first and kept in a dictionary of its own. Sized
-/// from the text, so the table is mostly made once per read.
+/// The different words of one catalogue read, each given a number: 0 stands for a null word, 1 and on
+/// for the words in the order they were first met (<see cref="Table"/> holds them by number). A word of
+/// ASCII letters (every word the builder writes) is looked up by its UTF-8 bytes as the text holds them,
+/// in an open table whose slot holds the word's number and, as one number, its length and first seven
+/// bytes: a word seen before costs a hash of that number and, mostly, one slot read, with nothing decoded
+/// or made and the string itself not touched (a longer word compares its remaining bytes too). Any other
+/// word is decoded first and kept in a dictionary of its own. Sized from the text, so the table is mostly
+/// made once per read.
 /// </summary>
 internal sealed class CatalogueWords
 {
@@ -18,14 +20,16 @@ internal sealed class CatalogueWords
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private Slot[] slots;
-    private int count;
     private int shift;
-    private Dictionary<string, string>? others;
+    private string?[] table;
+    private int count = 1;
+    private Dictionary<string, int>? others;
 
+    /// <summary>A slot is empty while its number is 0 (no word has that number).</summary>
     private struct Slot
     {
         public ulong Key;
-        public string? Word;
+        public int Id;
     }
 
     /// <param name="textLength">The plain text's length: a different word comes some hundred bytes apart in it.</param>
@@ -35,14 +39,21 @@ internal sealed class CatalogueWords
         while (size < 32768 && size < textLength / 64) size *= 2;
         slots = new Slot[size];
         shift = 64 - System.Numerics.BitOperations.Log2((uint)size);
+        table = new string?[size / 2];
     }
 
-    /// <summary>The longest word (in UTF-8 bytes) that is shared; a longer one is the caller's to make.</summary>
+    /// <summary>The longest word (in UTF-8 bytes) that is shared; a longer one is the caller's to <see cref="Add"/>.</summary>
     public static int LongestShared => Longest;
 
-    /// <summary>The shared string for these UTF-8 bytes (at most <see cref="LongestShared"/>); throws
+    /// <summary>The words by number (0: null); entries past the last number are null.</summary>
+    public string?[] Table => table;
+
+    /// <summary>Whether the empty word was met.</summary>
+    public bool HasEmpty { get; private set; }
+
+    /// <summary>The number of the word with these UTF-8 bytes (at most <see cref="LongestShared"/>); throws
     /// <see cref="DecoderFallbackException"/> for bytes that are not UTF-8.</summary>
-    public string Get(ReadOnlySpan<byte> utf8)
+    public int Get(ReadOnlySpan<byte> utf8)
     {
         var key = Key(utf8);
         var hash = Hash(key, utf8);
@@ -50,21 +61,21 @@ internal sealed class CatalogueWords
         for (var i = (int)(hash >> shift); ; i = (i + 1) & mask)
         {
             ref var slot = ref slots[i];
-            if (slot.Word == null) break;
+            if (slot.Id == 0) break;
             // Stored words are ASCII: bytes that are not never match one.
-            if (slot.Key == key && (utf8.Length <= 7 || Ascii.Equals(utf8[7..], slot.Word.AsSpan(7)))) return slot.Word;
+            if (slot.Key == key && (utf8.Length <= 7 || Ascii.Equals(utf8[7..], table[slot.Id].AsSpan(7)))) return slot.Id;
         }
         if (!Ascii.IsValid(utf8)) return Other(Strict.GetString(utf8));
-        var word = Encoding.ASCII.GetString(utf8);
-        // Three quarters full at most: the 5,016 levels' 21,000 words fit the 32,768 slots made for their text.
-        if (4 * (count + 1) > 3 * slots.Length) Grow();
-        Place(key, hash, word);
-        count++;
-        return word;
+        if (utf8.IsEmpty) HasEmpty = true;
+        // Three quarters full at most: the 5,034 levels' 21,000 words fit the 32,768 slots made for their text.
+        if (4 * count > 3 * slots.Length) Grow();
+        var id = Add(Encoding.ASCII.GetString(utf8));
+        Place(key, hash, id);
+        return id;
     }
 
-    /// <summary>The shared string equal to <paramref name="word"/> (a word the reader had to unescape).</summary>
-    public string Get(string word)
+    /// <summary>The number of the word equal to <paramref name="word"/> (a word the reader had to unescape).</summary>
+    public int Get(string word)
     {
         if (word.Length > Longest || !Ascii.IsValid(word)) return Other(word);
         Span<byte> utf8 = stackalloc byte[word.Length];
@@ -72,12 +83,21 @@ internal sealed class CatalogueWords
         return Get(utf8);
     }
 
-    private string Other(string word)
+    /// <summary>A new number for a word that is not shared.</summary>
+    public int Add(string word)
     {
-        others ??= new Dictionary<string, string>(StringComparer.Ordinal);
-        if (others.TryGetValue(word, out var shared)) return shared;
-        others.Add(word, word);
-        return word;
+        if (count == table.Length) Array.Resize(ref table, table.Length * 2);
+        table[count] = word;
+        return count++;
+    }
+
+    private int Other(string word)
+    {
+        others ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        if (others.TryGetValue(word, out var id)) return id;
+        id = Add(word);
+        others.Add(word, id);
+        return id;
     }
 
     /// <summary>The length in the top byte, the first seven bytes (fewer: the rest zero) below it.</summary>
@@ -111,12 +131,12 @@ internal sealed class CatalogueWords
         return x ^ (x >> 31);
     }
 
-    private void Place(ulong key, ulong hash, string word)
+    private void Place(ulong key, ulong hash, int id)
     {
         var mask = slots.Length - 1;
         var i = (int)(hash >> shift);
-        while (slots[i].Word != null) i = (i + 1) & mask;
-        slots[i] = new Slot { Key = key, Word = word };
+        while (slots[i].Id != 0) i = (i + 1) & mask;
+        slots[i] = new Slot { Key = key, Id = id };
     }
 
     private void Grow()
@@ -127,9 +147,9 @@ internal sealed class CatalogueWords
         Span<byte> utf8 = stackalloc byte[Longest];
         foreach (var slot in old)
         {
-            if (slot.Word == null) continue;
-            Ascii.FromUtf16(slot.Word, utf8, out var length);
-            Place(slot.Key, Hash(slot.Key, utf8[..length]), slot.Word);
+            if (slot.Id == 0) continue;
+            Ascii.FromUtf16(table[slot.Id], utf8, out var length);
+            Place(slot.Key, Hash(slot.Key, utf8[..length]), slot.Id);
         }
     }
 }
