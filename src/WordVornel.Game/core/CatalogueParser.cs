@@ -14,8 +14,8 @@ namespace WordVornel.Game;
 /// The answers and extra words of all the levels of a read are kept as one list of word numbers
 /// into one table of its different words (see <see cref="CatalogueWords"/> and <see cref="LevelWords"/>):
 /// the 5,034 levels hold some 255,000 words but only about 21,000 different ones, and no level gets
-/// lists of its own until they are read. Nothing of a read outlives it but the records, the table
-/// and the numbers.
+/// lists (nor a word its string) until they are read. Nothing of a read outlives it but the records,
+/// the table and the numbers.
 /// </summary>
 internal sealed class CatalogueParser
 {
@@ -96,7 +96,7 @@ internal sealed class CatalogueParser
     {
         var kept = GC.AllocateUninitializedArray<int>(idCount);
         ids.AsSpan(0, idCount).CopyTo(kept);
-        shared.Fill(words.Table, kept, sawNull || words.HasEmpty);
+        shared.Fill(words.Words, kept, words.EmptyId, sawNull);
     }
 
     private void Release()

@@ -1,27 +1,36 @@
+using System.Text;
+
 namespace WordVornel.Game;
 
 /// <summary>
-/// The answers and extra words of every level of one levels file, kept compact: one table of the
-/// file's different words and one list of word numbers, in which each level's answers and its extra
-/// words are a run. A level makes its two string lists from its runs the first time they are asked
-/// for (the level being played, the few the screens show), so a load makes no list per level: the
-/// 5,034 levels' 255,000 words are one array of numbers that the collector never has to scan or move.
+/// The answers and extra words of every level of one levels file, kept compact: the file's different
+/// words (as their ASCII bytes, one after another, or as strings for the few that are not plain ASCII)
+/// and one list of word numbers, in which each level's answers and its extra words are a run. A level
+/// makes its two string lists from its runs the first time they are asked for (the level being played,
+/// the few the screens show), and a word's string is made the first time a level needs it, then shared
+/// by every level that has it. So a load makes no list per level and no string per word: the 5,034
+/// levels' 255,000 words are a few arrays of numbers and bytes that the collector never has to scan.
 /// </summary>
 internal sealed class LevelWords
 {
-    private string?[] table = [null];
+    private byte[] bytes = [];
+    private int[] starts = [0, 0];
+    private string?[] strings = [null];
     private int[] ids = [];
+    private int emptyId = -1;
     private bool holes;
 
     /// <summary>Hands over what the read made; the levels that point here were made before it, during the read.</summary>
-    /// <param name="table">The words by number, 0 standing for a null word.</param>
+    /// <param name="words">The words by number (0: null): word n is bytes[starts[n]..starts[n + 1]] or, made already, strings[n].</param>
     /// <param name="ids">The word numbers of every run; kept, not copied.</param>
-    /// <param name="holes">Whether any run may hold a null or empty word.</param>
-    public void Fill(string?[] table, int[] ids, bool holes)
+    /// <param name="emptyId">The number of the empty word, or -1.</param>
+    /// <param name="sawNull">Whether a run holds a null word.</param>
+    public void Fill((byte[] Bytes, int[] Starts, string?[] Strings) words, int[] ids, int emptyId, bool sawNull)
     {
-        this.table = table;
+        (bytes, starts, strings) = words;
         this.ids = ids;
-        this.holes = holes;
+        this.emptyId = emptyId;
+        holes = sawNull || emptyId > 0;
     }
 
     /// <summary>The words of a run, in order, as a list of their own.</summary>
@@ -30,7 +39,7 @@ internal sealed class LevelWords
         if (count == 0) return [];
         var words = new string[count];
         var run = ids.AsSpan(at, count);
-        for (var i = 0; i < run.Length; i++) words[i] = table[run[i]]!;
+        for (var i = 0; i < run.Length; i++) words[i] = Word(run[i])!;
         return words;
     }
 
@@ -39,7 +48,13 @@ internal sealed class LevelWords
     {
         if (!holes) return false;
         foreach (var id in ids.AsSpan(at, count))
-            if (string.IsNullOrEmpty(table[id])) return true;
+            if (id == 0 || id == emptyId) return true;
         return false;
+    }
+
+    private string? Word(int id)
+    {
+        if (id == 0) return null;
+        return strings[id] ??= Encoding.ASCII.GetString(bytes, starts[id], starts[id + 1] - starts[id]);
     }
 }

@@ -47,6 +47,27 @@ public sealed class CatalogueLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Words_stay_shared_when_far_more_different_words_come_than_the_text_length_suggests()
+    {
+        // 1,500 different words of 2 to 21 letters in a short text: the word table grows several times on the way.
+        var words = Enumerable.Range(0, 1500).Select(i => string.Concat(Enumerable.Range(0, 2 + i % 20).Select(k => (char)('A' + (i * 7 + k * (i % 5 + 1)) % 26))) + i).ToArray();
+        var json = new StringBuilder("""{"levels":[""");
+        for (var l = 0; l < 15; l++) json.Append($$"""{"letters":"AB","id":{{l + 1}},"answers":[{{Quoted(words.Skip(l * 100).Take(100))}}]},""");
+        // The last level names every word again, in the opposite order.
+        json.Append($$"""{"letters":"AB","id":16,"answers":["AB"],"validWords":[{{Quoted(words.Reverse())}}]}]}""");
+        host.WriteCatalogue(json.ToString(), TestCatalogue.Chapters(16));
+
+        var levels = Vornel_Global.LoadLevelData()!.levels;
+
+        var first = levels.Take(15).SelectMany(l => l.answers).ToArray();
+        Assert.Equal(words, first);
+        Assert.Equal(words.Reverse(), levels[15].validWords!);
+        for (var i = 0; i < words.Length; i++) Assert.Same(first[i], levels[15].validWords![words.Length - 1 - i]);
+    }
+
+    private static string Quoted(IEnumerable<string> words) => string.Join(",", words.Select(w => "\"" + w + "\""));
+
+    [Fact]
     public void A_level_gives_the_same_lists_at_every_read_and_is_checked_by_the_lists_it_keeps()
     {
         // The first "answers" and "validWords" hold holes, the last ones (which the level keeps) none.
