@@ -9,7 +9,8 @@ namespace WordVornel.Game;
 /// makes its two string lists from its runs the first time they are asked for (the level being played,
 /// the few the screens show), and a word's string is made the first time a level needs it, then shared
 /// by every level that has it. So a load makes no list per level and no string per word: the 5,034
-/// levels' 255,000 words are a few arrays of numbers and bytes that the collector never has to scan.
+/// levels' 255,000 words are an array of numbers and one of bytes, with nothing in them for the
+/// collector to scan or move, beside one array for the 21,000 different words' strings as they are made.
 /// </summary>
 internal sealed class LevelWords
 {
