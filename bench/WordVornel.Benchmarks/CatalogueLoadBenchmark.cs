@@ -11,7 +11,7 @@ namespace WordVornel.Benchmarks;
 /// The boot's warm load of the catalogue (the calls the game master makes: read, decipher, parse and check
 /// both files, then assemble the sub-chapters) against its floor: read both files, decipher them where they
 /// lie with the game's cipher, and parse the plain text into a <see cref="JsonDocument"/>, with nothing filled.
-/// Measured for the shipped catalogue's first 5,016 levels (in the sub-chapters that hold exactly them) and
+/// Measured for the shipped catalogue (5,034 levels; any smaller size takes the sub-chapters that hold exactly its first levels) and
 /// for a catalogue of 50,000 levels made from the shipped ones (their ids renumbered, their letters turned
 /// round, the sub-chapters repeated), both enciphered here the way the encrypt command does it.
 /// Target: Boot within 1.5x of its Floor.
@@ -27,7 +27,7 @@ public class CatalogueLoadBenchmark
     private byte[] iv = [];
     private int expectedParts;
 
-    [Params(5016, 50000)]
+    [Params(5034, 50000)]
     public int Levels { get; set; }
 
     [GlobalSetup]

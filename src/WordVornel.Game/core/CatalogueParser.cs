@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -10,17 +11,27 @@ namespace WordVornel.Game;
 /// holds, a member named twice keeps its last value, null gives null (a number refuses it), a
 /// level without "answers" is refused, and anything else of the wrong kind (or text that is not
 /// JSON) throws a <see cref="JsonException"/> that says what and where.
-/// Every word of every level's answers and extra words is one shared string within a read (see
-/// <see cref="CatalogueWords"/>): the 5,016 levels hold some 270,000 words but only about 21,000
-/// different ones, which as strings of their own were some 8 MB of the catalogue's 11 MB. Nothing of
-/// a read outlives it but the records.
+/// The answers and extra words of all the levels of a read are kept as one list of word numbers
+/// into one table of its different words (see <see cref="CatalogueWords"/> and <see cref="LevelWords"/>):
+/// the 5,034 levels hold some 255,000 words but only about 21,000 different ones, and no level gets
+/// lists (nor a word its string) until they are read. Nothing of a read outlives it but the records,
+/// the table and the numbers.
 /// </summary>
 internal sealed class CatalogueParser
 {
     private readonly CatalogueWords words;
-    private readonly List<string> wordBuffer = new();
+    private readonly LevelWords shared = new();
+    // The word numbers made so far, in a buffer of the shared pool; copied out at its final size when the read ends.
+    private int[] ids;
+    private int idCount;
+    private bool sawNull;
 
-    private CatalogueParser(int textLength) => words = new CatalogueWords(textLength);
+    private CatalogueParser(int textLength)
+    {
+        words = new CatalogueWords(textLength);
+        // The builder's files take some eight bytes a word.
+        ids = ArrayPool<int>.Shared.Rent(Math.Max(256, textLength / 6));
+    }
 
     /// <summary>A levels file (the catalogue's or the daily puzzles'), or null when the text is null.</summary>
     public static LevelData? ParseLevels(ReadOnlySpan<byte> json)
@@ -28,18 +39,26 @@ internal sealed class CatalogueParser
         var reader = new Utf8JsonReader(json);
         if (!Root(ref reader)) return null;
         var parser = new CatalogueParser(json.Length);
-        var data = new LevelData();
-        while (NextMember(ref reader))
+        try
         {
-            if (reader.ValueTextEquals("levels"u8))
+            var data = new LevelData();
+            while (NextMember(ref reader))
             {
-                reader.Read();
-                data.levels = parser.Levels(ref reader, "levels")?.ToArray()!;
+                if (reader.ValueTextEquals("levels"u8))
+                {
+                    reader.Read();
+                    data.levels = parser.Levels(ref reader, "levels")!;
+                }
+                else reader.Skip();
             }
-            else reader.Skip();
+            End(ref reader);
+            parser.Finish();
+            return data;
         }
-        End(ref reader);
-        return data;
+        finally
+        {
+            parser.Release();
+        }
     }
 
     /// <summary>A chapters file, or null when the text is null.</summary>
@@ -48,20 +67,42 @@ internal sealed class CatalogueParser
         var reader = new Utf8JsonReader(json);
         if (!Root(ref reader)) return null;
         var parser = new CatalogueParser(json.Length);
-        var data = new ChapterData();
-        while (NextMember(ref reader))
+        try
         {
-            if (reader.ValueTextEquals("total_levels"u8)) data.total_levels = Number(ref reader, "total_levels");
-            else if (reader.ValueTextEquals("all_words_amount"u8)) data.all_words_amount = Number(ref reader, "all_words_amount");
-            else if (reader.ValueTextEquals("chapters"u8))
+            var data = new ChapterData();
+            while (NextMember(ref reader))
             {
-                reader.Read();
-                data.chapters = parser.SubChapters(ref reader)!;
+                if (reader.ValueTextEquals("total_levels"u8)) data.total_levels = Number(ref reader, "total_levels");
+                else if (reader.ValueTextEquals("all_words_amount"u8)) data.all_words_amount = Number(ref reader, "all_words_amount");
+                else if (reader.ValueTextEquals("chapters"u8))
+                {
+                    reader.Read();
+                    data.chapters = parser.SubChapters(ref reader)!;
+                }
+                else reader.Skip();
             }
-            else reader.Skip();
+            End(ref reader);
+            parser.Finish();
+            return data;
         }
-        End(ref reader);
-        return data;
+        finally
+        {
+            parser.Release();
+        }
+    }
+
+    /// <summary>Hands the table and the numbers, at their final size, to the levels made.</summary>
+    private void Finish()
+    {
+        var kept = GC.AllocateUninitializedArray<int>(idCount);
+        ids.AsSpan(0, idCount).CopyTo(kept);
+        shared.Fill(words.Words, kept, words.EmptyId, sawNull);
+    }
+
+    private void Release()
+    {
+        ArrayPool<int>.Shared.Return(ids);
+        ids = [];
     }
 
     /// <summary>Reads the first token: false for a null document, true at the start of an object.</summary>
@@ -86,13 +127,13 @@ internal sealed class CatalogueParser
     /// <summary>Moves to the next member's name of the object being read; false at the object's end.</summary>
     private static bool NextMember(ref Utf8JsonReader reader) => reader.Read() && reader.TokenType == JsonTokenType.PropertyName;
 
-    private List<Level>? Levels(ref Utf8JsonReader reader, string member)
+    private Level[]? Levels(ref Utf8JsonReader reader, string member)
     {
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.StartArray) throw Expected(ref reader, "a list of levels", member);
         var levels = new List<Level>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) levels.Add(Level(ref reader, levels.Count));
-        return levels;
+        return [.. levels];
     }
 
     private Level Level(ref Utf8JsonReader reader, int index)
@@ -107,10 +148,17 @@ internal sealed class CatalogueParser
             else if (reader.ValueTextEquals("id"u8)) level.id = Number(ref reader, "id");
             else if (reader.ValueTextEquals("answers"u8))
             {
-                level.answers = Words(ref reader, "answers")!;
+                var count = Words(ref reader, "answers", out var at);
+                if (count < 0) level.answers = null!;
+                else level.SetAnswers(shared, at, count);
                 answered = true;
             }
-            else if (reader.ValueTextEquals("validWords"u8)) level.validWords = Words(ref reader, "validWords");
+            else if (reader.ValueTextEquals("validWords"u8))
+            {
+                var count = Words(ref reader, "validWords", out var at);
+                if (count < 0) level.validWords = null;
+                else level.SetValidWords(shared, at, count);
+            }
             else reader.Skip();
         }
         if (!answered) throw new JsonException($"level {index} (id {level.id}) has no \"answers\" member, ending at byte {reader.TokenStartIndex}");
@@ -140,7 +188,7 @@ internal sealed class CatalogueParser
                 {
                     // Replaced at start-up by the levels file's entries, but read as they are, so a damaged one is refused.
                     reader.Read();
-                    part.levels = Levels(ref reader, "levels")!;
+                    part.levels = Levels(ref reader, "levels") is { } levels ? [.. levels] : null!;
                 }
                 else reader.Skip();
             }
@@ -166,31 +214,45 @@ internal sealed class CatalogueParser
         return Decoded(ref reader);
     }
 
-    /// <summary>The value of the member whose name the reader is on, as a list of shared words (or nulls), or null.</summary>
-    private string[]? Words(ref Utf8JsonReader reader, string member)
+    /// <summary>
+    /// Reads the list of words of the member whose name the reader is on into the word numbers: how many
+    /// words it holds (nulls among them) from <paramref name="at"/> on, or -1 for null.
+    /// </summary>
+    private int Words(ref Utf8JsonReader reader, string member, out int at)
     {
         reader.Read();
-        if (reader.TokenType == JsonTokenType.Null) return null;
+        at = idCount;
+        if (reader.TokenType == JsonTokenType.Null) return -1;
         if (reader.TokenType != JsonTokenType.StartArray) throw Expected(ref reader, "a list of words", member);
-        wordBuffer.Clear();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
+            int id;
             if (reader.TokenType == JsonTokenType.Null)
             {
-                wordBuffer.Add(null!);
-                continue;
+                id = 0;
+                sawNull = true;
             }
-            if (reader.TokenType != JsonTokenType.String) throw Expected(ref reader, "a word (a string)", member);
+            else if (reader.TokenType != JsonTokenType.String) throw Expected(ref reader, "a word (a string)", member);
             // Words of a level are a handful of letters; a longer string is made as is.
-            if (reader.ValueSpan.Length > CatalogueWords.LongestShared) wordBuffer.Add(Decoded(ref reader));
-            else if (reader.ValueIsEscaped) wordBuffer.Add(words.Get(Decoded(ref reader)));
+            else if (reader.ValueSpan.Length > CatalogueWords.LongestShared) id = words.Add(Decoded(ref reader));
+            else if (reader.ValueIsEscaped) id = words.Get(Decoded(ref reader));
             else
             {
-                try { wordBuffer.Add(words.Get(reader.ValueSpan)); }
+                try { id = words.Get(reader.ValueSpan); }
                 catch (DecoderFallbackException ex) { throw NotUtf8(ref reader, ex); }
             }
+            if (idCount == ids.Length) GrowIds();
+            ids[idCount++] = id;
         }
-        return [.. wordBuffer];
+        return idCount - at;
+    }
+
+    private void GrowIds()
+    {
+        var more = ArrayPool<int>.Shared.Rent(ids.Length * 2);
+        ids.AsSpan(0, idCount).CopyTo(more);
+        ArrayPool<int>.Shared.Return(ids);
+        ids = more;
     }
 
     private static string Decoded(ref Utf8JsonReader reader)

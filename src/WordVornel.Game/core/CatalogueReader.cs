@@ -117,10 +117,10 @@ internal static class CatalogueReader
             var level = data.levels[i];
             if (level == null) return $"entry {i} is null";
             if (string.IsNullOrEmpty(level.letters)) return $"entry {i} (id {level.id}) has no letters";
-            if (level.answers == null || level.answers.Length == 0) return $"entry {i} (id {level.id}) has no answers";
-            if (Array.Exists(level.answers, string.IsNullOrEmpty)) return $"entry {i} (id {level.id}) has an empty answer";
-            if (level.validWords != null && Array.Exists(level.validWords, string.IsNullOrEmpty))
-                return $"entry {i} (id {level.id}) has an empty valid word";
+            // Asked of the level itself, so its lists of words are not made for the check.
+            if (level.AnswerCount <= 0) return $"entry {i} (id {level.id}) has no answers";
+            if (level.HasEmptyAnswer) return $"entry {i} (id {level.id}) has an empty answer";
+            if (level.HasEmptyValidWord) return $"entry {i} (id {level.id}) has an empty valid word";
         }
         return null;
     }

@@ -46,6 +46,51 @@ public sealed class CatalogueLoaderTests : IDisposable
         Assert.Same(levels[0].validWords![0], levels[2].answers[1]);
     }
 
+    [Fact]
+    public void Words_stay_shared_when_far_more_different_words_come_than_the_text_length_suggests()
+    {
+        // 1,500 different words of 2 to 21 letters in a short text: the word table grows several times on the way.
+        var words = Enumerable.Range(0, 1500).Select(i => string.Concat(Enumerable.Range(0, 2 + i % 20).Select(k => (char)('A' + (i * 7 + k * (i % 5 + 1)) % 26))) + i).ToArray();
+        var json = new StringBuilder("""{"levels":[""");
+        for (var l = 0; l < 15; l++) json.Append($$"""{"letters":"AB","id":{{l + 1}},"answers":[{{Quoted(words.Skip(l * 100).Take(100))}}]},""");
+        // The last level names every word again, in the opposite order.
+        json.Append($$"""{"letters":"AB","id":16,"answers":["AB"],"validWords":[{{Quoted(words.Reverse())}}]}]}""");
+        host.WriteCatalogue(json.ToString(), TestCatalogue.Chapters(16));
+
+        var levels = Vornel_Global.LoadLevelData()!.levels;
+
+        var first = levels.Take(15).SelectMany(l => l.answers).ToArray();
+        Assert.Equal(words, first);
+        Assert.Equal(words.Reverse(), levels[15].validWords!);
+        for (var i = 0; i < words.Length; i++) Assert.Same(first[i], levels[15].validWords![words.Length - 1 - i]);
+    }
+
+    private static string Quoted(IEnumerable<string> words) => string.Join(",", words.Select(w => "\"" + w + "\""));
+
+    [Fact]
+    public void A_level_gives_the_same_lists_at_every_read_and_is_checked_by_the_lists_it_keeps()
+    {
+        // The first "answers" and "validWords" hold holes, the last ones (which the level keeps) none.
+        host.WriteCatalogue(
+            """{"levels":[{"letters":"AB","id":1,"answers":["AB",""],"validWords":[null],"answers":["BA","AB"],"validWords":["ABA","BAB"]},"""
+            + """{"letters":"TOP","id":2,"answers":["TOP"],"validWords":[]}]}""",
+            TestCatalogue.Chapters(2));
+
+        host.Boot();
+
+        Assert.Null(Vornel_Global.CatalogueError);
+        var first = Vornel_Global.Leveldata!.levels[0];
+        Assert.Equal(["BA", "AB"], first.answers);
+        Assert.Equal(["ABA", "BAB"], first.validWords!);
+        Assert.Same(first.answers, first.answers);
+        Assert.Same(first.validWords, first.validWords);
+        Assert.Empty(Vornel_Global.Leveldata.levels[1].validWords!);
+        // A list set on a level read from the file replaces its words.
+        first.answers = ["AA"];
+        Assert.Equal(["AA"], first.answers);
+        Assert.Equal(("TOP|", ""), (Vornel_Utils.Load(0, 0, 1).answers, Vornel_Utils.Load(0, 0, 1).validWords));
+    }
+
     public static TheoryData<string, byte[]?, string> DamagedLevelFiles => new()
     {
         { "missing", null, "FileData/levels is missing" },
@@ -58,6 +103,11 @@ public sealed class CatalogueLoaderTests : IDisposable
         { "an answer that is a number", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB",3]}]}""")), "FileData/levels is not valid JSON" },
         { "an extra word that is a list", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB"],"validWords":[["BA"]]}]}""")), "FileData/levels is not valid JSON" },
         { "an empty answer", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB",""]}]}""")), "FileData/levels is invalid: entry 0 (id 1) has an empty answer" },
+        { "answers null", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":null}]}""")), "FileData/levels is invalid: entry 0 (id 1) has no answers" },
+        { "answers an empty list", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":[]}]}""")), "FileData/levels is invalid: entry 0 (id 1) has no answers" },
+        { "a null answer in a later level", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB"]},{"letters":"AB","id":2,"answers":["BA",null]}]}""")), "FileData/levels is invalid: entry 1 (id 2) has an empty answer" },
+        { "an empty extra word", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB"],"validWords":["BA",""]}]}""")), "FileData/levels is invalid: entry 0 (id 1) has an empty valid word" },
+        { "a null extra word", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[{"letters":"AB","id":1,"answers":["AB"],"validWords":[null]}]}""")), "FileData/levels is invalid: entry 0 (id 1) has an empty valid word" },
         { "no levels", CoreHost.Encipher(Encoding.UTF8.GetBytes("""{"levels":[]}""")), "FileData/levels is invalid: it holds no levels" },
         { "null", CoreHost.Encipher(Encoding.UTF8.GetBytes("null")), "FileData/levels is invalid" },
     };
