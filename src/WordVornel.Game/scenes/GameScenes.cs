@@ -12,6 +12,8 @@ public static class GameScenes
     public static void Install(GameHost host, GameServices services)
     {
         host.Services = services;
+        // Before any scene is built: its texts, its catalogue and its progress are the language's.
+        LanguageChoice.Start(host, services);
         host.Ui.MinTextPixels = Theme.MinTextPixels;
         BootRootLayout.Register(host);
         host.Scenes.Register((int)SceneIndex.Loading, nameof(SceneIndex.Loading), h => LoadingSceneLayout.Build(h));

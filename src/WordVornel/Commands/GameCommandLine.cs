@@ -162,6 +162,12 @@ public static class GameCommandLine
                 return null;
             },
         };
+        var language = new Option<string?>("--language")
+        {
+            Description = "Play in this language, this run and from now on: "
+                + string.Join(", ", WordVornel.Game.GameLanguages.All.Select(l => $"{l.Code} ({l.EnglishName})")),
+            HelpName = "CODE",
+        };
         var stats = new Option<bool>("--stats") { Description = "Print frames, frames per second, CPU per frame and peak memory when the run ends (F3 shows them in the window)" };
 
         var root = new RootCommand("Word Vornel, a word-connect puzzle game")
@@ -178,6 +184,7 @@ public static class GameCommandLine
             if (result.GetValue(autoplay) != null) result.AddError("--random-input and --autoplay cannot run together");
         });
         root.Options.Add(stats);
+        root.Options.Add(language);
         root.SetAction(parse =>
         {
             var asked = parse.GetValue(window);
@@ -203,6 +210,7 @@ public static class GameCommandLine
                 RandomInput = parse.GetValue(randomInput),
                 Seed = parse.GetValue(seed),
                 Stats = parse.GetValue(stats),
+                Language = parse.GetValue(language),
             });
         });
         // --version prints the game's name, version and source revision.
