@@ -67,6 +67,13 @@ public static class LanguageChoice
             host.Log.Error($"{known.EnglishName}, the language chosen, is not installed (no {CatalogueFolder(known)} in {host.Resources.Root}); English is played this time");
             return Apply(GameLanguages.English);
         }
+        // A save from before the game had languages was played in English: it goes on in English, where it was.
+        if (HasEnglishProgress(store))
+        {
+            host.Log.Info("the save holds English progress from before languages could be chosen; English is played");
+            store.SetString(KEY, GameLanguages.English.Code);
+            return Apply(GameLanguages.English);
+        }
         var system = SystemLocale.Language(services.Environment);
         if (!IsInstalled(host.Resources, system))
         {
@@ -77,6 +84,11 @@ public static class LanguageChoice
         store.SetString(KEY, system.Code);
         return Apply(system);
     }
+
+    private static bool HasEnglishProgress(SettingsStore store) =>
+        store.Keys.Any(key => key is Vornel_Prefs.UNLOCKED_SUB_CHAPTER or Vornel_Prefs.UNLOCKED_SUB_CHAPTER_LEVEL or Vornel_Prefs.LEVELS_WON
+            or Vornel_Prefs.LEVEL_PROGRESS or GameStats.LEVELS or DailyPuzzle.STREAK
+            || key.StartsWith(Vornel_Prefs.LEVEL_WIN_PREFIX, StringComparison.Ordinal));
 
     /// <summary>
     /// The language a run will most likely play, guessed before its host (and the store) exists, for
@@ -102,6 +114,7 @@ public static class LanguageChoice
                 // The store says what is wrong with its file when it reads it.
             }
         }
+        // A save without a choice is a first start, or English progress from before the languages: the boot decides; the system's language is the guess.
         return SystemLocale.Language(services.Environment);
     }
 
@@ -116,7 +129,7 @@ public static class LanguageChoice
 
     /// <summary>
     /// The player chose another language: once the screen is dark, the game takes the language's
-    /// catalogue, texts and progress, stores the choice in one save and shows the home screen.
+    /// catalogue, texts and progress and shows the home screen, whose first save stores the choice.
     /// False (nothing changes, with a log line) when the language is the current one or is not
     /// installed. Where was played stays in the store under the language it was played in.
     /// </summary>
@@ -161,7 +174,7 @@ public static class LanguageChoice
             (Vornel_Prefs.UnlockedChapter, Vornel_Prefs.UnlockedSubChapter, Vornel_Prefs.UnlockedLevel);
         (Vornel_Global.CurrentWorld, Vornel_Global.CurrentSubWorld, Vornel_Global.CurrentLevel) =
             (Vornel_Prefs.UnlockedChapter, Vornel_Prefs.UnlockedSubChapter, Vornel_Prefs.UnlockedLevel);
-        Vornel_Prefs.Save();
+        // The home screen saves the store as it starts: the choice and the new language's checks reach the disk with that save.
         host.Scenes.LoadScene((int)SceneIndex.Home);
     }
 }
