@@ -35,8 +35,8 @@ public static class LanguageChoice
 
     /// <summary>
     /// Chooses the language of this run before anything is built and makes it current: the
-    /// command line's, else the stored one, else (the first start) the system's. What is chosen
-    /// is stored for the next start; it reaches the disk with the boot's first save.
+    /// command line's, else the stored one, else (the first start) the system's. The boot stores
+    /// what was chosen (<see cref="Remember"/>), so it reaches the disk with the boot's first save.
     /// </summary>
     public static GameLanguage Start(GameHost host, GameServices services)
     {
@@ -45,7 +45,6 @@ public static class LanguageChoice
         {
             if (GameLanguages.Find(asked) is { } named && IsInstalled(host.Resources, named))
             {
-                store.SetString(KEY, named.Code);
                 host.Log.Info($"{named.EnglishName} is played, as the command line asks");
                 return Apply(named);
             }
@@ -59,7 +58,6 @@ public static class LanguageChoice
             if (GameLanguages.Find(stored) is not { } known)
             {
                 host.Log.Error($"the stored language '{stored}' is none the game has; English is played and stored");
-                store.SetString(KEY, GameLanguages.English.Code);
                 return Apply(GameLanguages.English);
             }
             if (IsInstalled(host.Resources, known)) return Apply(known);
@@ -71,7 +69,6 @@ public static class LanguageChoice
         if (HasEnglishProgress(store))
         {
             host.Log.Info("the save holds English progress from before languages could be chosen; English is played");
-            store.SetString(KEY, GameLanguages.English.Code);
             return Apply(GameLanguages.English);
         }
         var system = SystemLocale.Language(services.Environment);
@@ -81,8 +78,20 @@ public static class LanguageChoice
             system = GameLanguages.English;
         }
         else host.Log.Info($"first start: {system.EnglishName}, the system's language, is played");
-        store.SetString(KEY, system.Code);
         return Apply(system);
+    }
+
+    /// <summary>
+    /// Stores the language being played as the choice, at the boot: unless the stored choice is a
+    /// language this install lacks (English is played meanwhile, and the choice is kept for an
+    /// install that has it).
+    /// </summary>
+    public static void Remember(GameHost host)
+    {
+        var stored = host.Store.GetString(KEY, "");
+        if (stored == Tr.Current.Code) return;
+        if (GameLanguages.Find(stored) is { } chosen && chosen != Tr.Current && !IsInstalled(host.Resources, chosen)) return;
+        host.Store.SetString(KEY, Tr.Current.Code);
     }
 
     private static bool HasEnglishProgress(SettingsStore store) =>
