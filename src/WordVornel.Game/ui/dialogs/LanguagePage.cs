@@ -89,6 +89,11 @@ public sealed class LanguagePage : Component
         code.Wrap = false;
         code.Rect.Stretch();
         var button = UiBuilder.Button(row, BUTTON, Tr.Current.NativeName, buttonSize, Theme.ButtonSecondary, Color.White, null, Theme.BodySize);
+        if (button.Object.GetComponent<Image>() is { } image)
+        {
+            image.ShadowColor = Theme.Shadow;
+            image.ShadowOffset = new Vector2(0, -5);
+        }
         button.Rect.Place(new Vector2(1, 0.5f), buttonSize, new Vector2(-16, 0), new Vector2(1, 0.5f));
         return button;
     }
