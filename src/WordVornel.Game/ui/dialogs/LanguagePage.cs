@@ -117,7 +117,7 @@ public sealed class LanguagePage : Component
             var current = language == Tr.Current;
             var choice = UiBuilder.Button(page, CHOICE_PREFIX + language.Code, "", choiceSize, current ? Theme.Accent : Theme.DialogRow, Theme.DialogBody, null, Theme.BodySize, 24);
             DialogFrame.PlaceTop(choice.Object, choiceSize, 40 + ChoiceStep * i + ChoiceHeight / 2);
-            var name = UiBuilder.Label(choice.Object, "Name", language.NativeName, Theme.HeadingSize - 2, Theme.DialogBody, language.RightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, bold: true);
+            var name = UiBuilder.Label(choice.Object, "Name", language.NativeName, Theme.HeadingSize - 2, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
             name.Wrap = false;
             name.AutoShrink = true;
             name.MinFontSize = Theme.SmallSize;
