@@ -121,6 +121,41 @@ public sealed class LanguageProgressTests
     }
 
     [Fact]
+    public void Switching_from_the_pause_menu_in_a_level_keeps_its_found_words_under_the_language_it_was_played_in()
+    {
+        using var game = new LanguageHost(LanguageHost.Env("LANG=fr_FR.UTF-8"));
+        game.BootToHome();
+        game.PlayFromHome();
+        var answers = Vornel_WordRegion.instance!.lines.Select(l => l.answer).ToList();
+        game.Trace(answers[0]);
+        game.Host.PointerUp();
+        game.Host.Step(3);
+        // The level's rows as the store keeps them: one mark a cell, 1 for a cell shown.
+        var progress = Vornel_Prefs.LevelProgress;
+        Assert.Contains(new string('1', answers[0].Length), progress);
+
+        game.Host.PressKey(Key.Escape);
+        game.Until(() => Vornel_PanelManager.instance?.IsDialogShowing(DialogType.Pause) == true && Vornel_PanelManager.instance.current!.IsIdle(), "the pause menu");
+        game.TabTo("SettingsButton");
+        game.Host.PressKey(Key.Enter);
+        game.Until(() => Vornel_PanelManager.instance?.IsDialogShowing(DialogType.SettingPanel) == true && Vornel_PanelManager.instance.current!.IsIdle(), "the settings card");
+        game.EnterLanguagePage();
+        game.TabTo(LanguagePage.CHOICE_PREFIX + "en", Key.Up);
+        game.Host.PressKey(Key.Enter);
+        game.Until(() => Tr.Current == GameLanguages.English && game.Scene == (int)SceneIndex.Home && Vornel_ScreenHelper.instance?.IsCovering != true,
+            "the home screen in English", LanguageHost.BootFrames);
+        // Nothing of the French level leaked into English's keys, on screen or on disk.
+        Assert.DoesNotContain(Vornel_Prefs.LevelProgress, w => w.Contains('1', StringComparison.Ordinal));
+        Assert.Equal(0, GameStats.Words);
+        game.DeclineOffers();
+        game.SwitchTo(GameLanguages.French);
+        Assert.Equal(progress, Vornel_Prefs.LevelProgress);
+        game.PlayFromHome();
+        Assert.Equal([answers[0]], Vornel_WordRegion.instance!.lines.Where(l => l.isShown).Select(l => l.answer));
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
     public void A_definition_card_in_another_language_names_the_word_and_says_none_is_available_English_keeps_its_senses()
     {
         using var game = new LanguageHost(LanguageHost.Env("LANG=es_ES.UTF-8"));
