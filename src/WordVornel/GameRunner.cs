@@ -10,6 +10,8 @@ public static class GameRunner
 {
     public const int Succeeded = 0;
     public const int Failed = 1;
+    /// <summary>The command line asked for something this install cannot do (a language it does not have).</summary>
+    public const int WrongArguments = 2;
 
     /// <param name="setup">What goes on the host; the game with the command line's services when not given.</param>
     /// <param name="output">Where an autoplay run reports its levels; standard output when not given.</param>
@@ -22,6 +24,11 @@ public static class GameRunner
             DataFolder = Path.GetFullPath(options.DataDir ?? HostOptions.DefaultDataFolder),
             Version = GameVersion.Number,
         };
+        if (LanguageProblem(options.Language, hostOptions.AssetsFolder) is { } problem)
+        {
+            error.WriteLine(problem);
+            return WrongArguments;
+        }
         try
         {
             return options.Headless ? RunHeadless(options, hostOptions, setup, error, output) : RunWindowed(options, hostOptions, setup, error, output);
@@ -33,6 +40,19 @@ public static class GameRunner
         }
     }
 
+    /// <summary>Why --language cannot be played from these assets (no such language, or its catalogue is not installed); null when it can or none was asked.</summary>
+    public static string? LanguageProblem(string? code, string assetsFolder)
+    {
+        if (code == null) return null;
+        var codes = string.Join(", ", GameLanguages.All.Select(l => $"{l.Code} ({l.EnglishName})"));
+        if (GameLanguages.Find(code) is not { } language)
+            return $"--language: Word Vornel has no language '{code}'; the languages are {codes}";
+        using var quiet = new Logger { WriteToConsole = false };
+        if (LanguageChoice.IsInstalled(new Resources(assetsFolder, quiet), language)) return null;
+        var installed = string.Join(", ", LanguageChoice.Installed(new Resources(assetsFolder, quiet)).Select(l => $"{l.Code} ({l.EnglishName})"));
+        return $"--language: {language.EnglishName} ({language.Code}) is not installed: {Path.Combine(assetsFolder, LanguageChoice.CatalogueFolder(language))} is missing its files; installed are {installed}";
+    }
+
     /// <summary>Seconds between the times the C library's free memory is given back.</summary>
     private const double TrimSeconds = 5;
 
@@ -42,7 +62,7 @@ public static class GameRunner
     private static int RunWindowed(RunOptions options, HostOptions hostOptions, GameSetup setup, TextWriter error, TextWriter output)
     {
         // From the start, workers read and parse the catalogue the boot loads: the window opens meanwhile.
-        CataloguePrefetch.Begin(hostOptions.AssetsFolder);
+        CataloguePrefetch.Begin(hostOptions.AssetsFolder, () => LanguageChoice.Likely(hostOptions.DataFolder, GameServices.Desktop() with { Language = options.Language }));
         using var window = new SdlWindow(new SdlWindowOptions
         {
             Width = options.WindowWidth,

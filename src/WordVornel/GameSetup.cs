@@ -31,10 +31,9 @@ public sealed class GameSetup
         ClientSwitches.TryFromCommandLine(options.Ads, options.Offline, out var switches, out _);
         OfferwallSwitches.TryFromCommandLine(options.Offerwalls, options.Offline, out var offerwalls, out _);
         StoreSwitches.TryFromCommandLine(options.Store, options.StoreDays, out var store, out _);
-        var services = GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl, Offerwalls = offerwalls, Store = store };
+        var services = GameServices.Desktop() with { Switches = switches, ConfigUrl = options.ConfigUrl, Offerwalls = offerwalls, Store = store, Language = options.Language };
         // Refused already when bad, like --ads; absent, the stand-ins keep their defaults.
         if (options.Social != null && SocialSwitches.TryParse(options.Social, out var social, out _)) services = services with { Social = social };
-        if (GameLanguages.Find(options.Language) is { } language) services = services with { Language = language };
         if (options.Attribution != null && AttributionSwitches.TryParse(options.Attribution, out var attribution, out _)) services = services with { Attribution = attribution };
         return services;
     }

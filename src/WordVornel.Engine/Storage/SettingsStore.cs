@@ -19,7 +19,8 @@ public sealed class SettingsStore : IDisposable
     public const string FileName = "settings.json";
     /// <summary>A real file holds a few hundred keys; one past this size is set aside unread.</summary>
     public const long MaxFileBytes = 4L * 1024 * 1024;
-    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    /// <summary>Sized for a few hundred keys from the start, so a key added during play never regrows the table in the middle of a frame.</summary>
+    private readonly Dictionary<string, Entry> values = new(256, StringComparer.Ordinal);
     private readonly Logger log;
     private bool dirty;
 

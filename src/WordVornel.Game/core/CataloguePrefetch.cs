@@ -20,25 +20,31 @@ public static class CataloguePrefetch
     private sealed record Pending(string Root, Task<Prepared?> Work);
 
     /// <summary>What the workers made: the cipher settings they used and the parsed files.</summary>
-    private sealed record Prepared(string Key, string Iv, Task<LevelData?> Levels, ChapterData? Chapters);
+    private sealed record Prepared(string Key, string Iv, string LevelsPath, string ChaptersPath, Task<LevelData?> Levels, ChapterData? Chapters);
 
-    /// <summary>Starts the work for an assets folder (the one the host is then made with); it needs no host yet.</summary>
-    public static void Begin(string assetsFolder) => pending = new Pending(assetsFolder, Task.Run(() => Prepare(assetsFolder)));
+    /// <summary>
+    /// Starts the work for an assets folder (the one the host is then made with) and the language the
+    /// run is likely to play (a load of another language's files reads them itself); it needs no host yet.
+    /// </summary>
+    public static void Begin(string assetsFolder, Func<GameLanguage>? language = null) =>
+        pending = new Pending(assetsFolder, Task.Run(() => Prepare(assetsFolder, language?.Invoke() ?? GameLanguages.English)));
 
-    private static Prepared? Prepare(string root)
+    private static Prepared? Prepare(string root, GameLanguage language)
     {
+        var levelsPath = LanguageChoice.CataloguePath(language, "levels");
+        var chaptersPath = LanguageChoice.CataloguePath(language, "chapters");
         // The boot reads the settings again and reports what is wrong with them; this read stays quiet.
         var quiet = new Logger { WriteToConsole = false };
         var files = new Resources(root, quiet);
-        var levelsFile = files.Resolve(Vornel_Global.LEVELS_PATH);
-        var chaptersFile = files.Resolve(Vornel_Global.CHAPTERS_PATH);
+        var levelsFile = files.Resolve(levelsPath);
+        var chaptersFile = files.Resolve(chaptersPath);
         if (levelsFile == null || chaptersFile == null) return null;
         // The settings are read while each file is read and its decipherer and parser made ready.
         var settings = Task.Run(() => CipherSettings.Read(files, quiet));
         // The level list is the long one: it gets a worker of its own, the chapters this one.
         var levels = Task.Run(() => Parse(levelsFile, settings, CatalogueParser.ParseLevels));
         var chapters = Parse(chaptersFile, settings, CatalogueParser.ParseChapters);
-        return settings.Result is { } s ? new Prepared(s.Key, s.Iv, levels, chapters) : null;
+        return settings.Result is { } s ? new Prepared(s.Key, s.Iv, levelsPath, chaptersPath, levels, chapters) : null;
     }
 
     private sealed record CipherSettings(string Key, string Iv, byte[] KeyBytes, byte[] IvBytes)
@@ -83,12 +89,12 @@ public static class CataloguePrefetch
         var prepared = p.Work.GetAwaiter().GetResult();
         if (prepared == null || prepared.Key != AEDEncryptPassword.CryptKey || prepared.Iv != AEDEncryptPassword.CryptIV) return null;
         object? data = null;
-        if (path == Vornel_Global.LEVELS_PATH && typeof(T) == typeof(LevelData))
+        if (path == prepared.LevelsPath && typeof(T) == typeof(LevelData))
         {
             data = prepared.Levels.GetAwaiter().GetResult();
             pending = p with { Work = Task.FromResult<Prepared?>(prepared with { Levels = Task.FromResult<LevelData?>(null) }) };
         }
-        else if (path == Vornel_Global.CHAPTERS_PATH && typeof(T) == typeof(ChapterData))
+        else if (path == prepared.ChaptersPath && typeof(T) == typeof(ChapterData))
         {
             data = prepared.Chapters;
             pending = p with { Work = Task.FromResult<Prepared?>(prepared with { Chapters = null }) };

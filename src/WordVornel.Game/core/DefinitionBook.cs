@@ -53,6 +53,8 @@ public sealed class DefinitionBook : Component
     /// <summary>What a card shows for the word: its senses, one a line, or why there are none.</summary>
     public static string Describe(string word)
     {
+        // The definitions are English: a card in another language names the word and says so.
+        if (!Tr.Current.IsEnglish) return Tr.T("No definition is available in this language.");
         if (instance?.Book is not { } book) return UNAVAILABLE;
         if (book.Find(word) is not { Senses.Count: > 0 } found) return NONE;
         var lines = new List<string>(found.Senses.Count + 1);

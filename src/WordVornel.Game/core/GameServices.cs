@@ -43,12 +43,14 @@ public sealed record GameServices
     /// <summary>Where the remote configuration is fetched from instead of the publisher's host.</summary>
     public string? ConfigUrl { get; init; }
     public PlatformType Platform { get; init; } = PlatformType.Google;
-    /// <summary>The language the texts are read in from the start (--language); null keeps English.</summary>
-    public GameLanguage? Language { get; init; }
     /// <summary>The device's local clock.</summary>
     public Func<DateTime> Clock { get; init; } = static () => DateTime.Now;
     /// <summary>Shuffles, tilts, music picks and cash draws.</summary>
     public Random Random { get; init; } = new();
+    /// <summary>The language to play this run (a code of <see cref="GameLanguages"/>, from --language); null keeps the stored choice.</summary>
+    public string? Language { get; init; }
+    /// <summary>The process's environment, where the locale of a Unix or macOS session is read (LC_ALL, LC_MESSAGES, LANG).</summary>
+    public Func<string, string?> Environment { get; init; } = static name => System.Environment.GetEnvironmentVariable(name);
 
     /// <summary>What a desktop run uses when it was told nothing else.</summary>
     public static GameServices Desktop() => new();

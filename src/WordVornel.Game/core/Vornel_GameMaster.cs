@@ -62,6 +62,7 @@ public sealed class Vornel_GameMaster : Component
         ScreenObjects.AttachScreenHelper(this);
         Object.AddComponent<SaveWatch>();
 
+        LanguageChoice.Remember(Host);
         var today = Today();
         StoredValues.CheckNumbers(today);
         m_CurrentYear = Vornel_Prefs.GetInt(Vornel_Prefs.CURRENT_YEAR, today.Year);

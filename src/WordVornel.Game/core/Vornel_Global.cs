@@ -39,16 +39,39 @@ public static partial class Vornel_Global
         set => shareLink = value;
     }
 
+    /// <summary>The levels file of the language being played (English: <see cref="LEVELS_PATH"/>).</summary>
+    public static string LevelsPath => LanguageChoice.CataloguePath(Tr.Current, "levels");
+    /// <summary>The chapters file of the language being played (English: <see cref="CHAPTERS_PATH"/>).</summary>
+    public static string ChaptersPath => LanguageChoice.CataloguePath(Tr.Current, "chapters");
+
+    /// <summary>Reads and assembles the catalogue of the language being played; the reason it cannot be used, or null.</summary>
+    public static string? LoadCatalogue()
+    {
+        CatalogueError = null;
+        Leveldata = LoadLevelData();
+        ChapterData = LoadChapterData();
+        LevelDataSplit();
+        return CatalogueError;
+    }
+
+    /// <summary>The catalogue in play, taken aside while another is read.</summary>
+    public sealed record KeptCatalogue(LevelData? Levels, ChapterData? ChapterData, List<Chapter>? Chapters, List<SubChapter>? SubChapters, string? Error);
+
+    public static KeptCatalogue TakeCatalogue() => new(Leveldata, ChapterData, Chapters, SubChapters, CatalogueError);
+
+    public static void PutBackCatalogue(KeptCatalogue kept) =>
+        (Leveldata, ChapterData, Chapters, SubChapters, CatalogueError) = (kept.Levels, kept.ChapterData, kept.Chapters, kept.SubChapters, kept.Error);
+
     public static LevelData? LoadLevelData()
     {
-        var data = CatalogueReader.Read(LEVELS_PATH, CatalogueParser.ParseLevels, CatalogueReader.CheckLevels, out var error);
+        var data = CatalogueReader.Read(LevelsPath, CatalogueParser.ParseLevels, CatalogueReader.CheckLevels, out var error);
         if (error != null) ReportCatalogueError(error);
         return data;
     }
 
     public static ChapterData? LoadChapterData()
     {
-        var data = CatalogueReader.Read(CHAPTERS_PATH, CatalogueParser.ParseChapters, CatalogueReader.CheckChapters, out var error);
+        var data = CatalogueReader.Read(ChaptersPath, CatalogueParser.ParseChapters, CatalogueReader.CheckChapters, out var error);
         if (error != null) ReportCatalogueError(error);
         return data;
     }

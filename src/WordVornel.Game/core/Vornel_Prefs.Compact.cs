@@ -16,24 +16,25 @@ public static partial class Vornel_Prefs
         var store = Store;
         LevelSet? won = Checked(LEVELS_WON), collected = Checked(CASH_COLLECTED_LEVELS);
         int wins = 0, cash = 0, pans = 0;
-        foreach (var key in store.Keys)
+        // The keys of the language being played only: the pan orders are checked against its catalogue.
+        foreach (var key in KeysStartingWith(""))
         {
             if (key.StartsWith(LEVEL_WIN_PREFIX, StringComparison.Ordinal)
                 && LevelSet.TrySuffix(key[LEVEL_WIN_PREFIX.Length..], out var w, out var s, out var n)
-                && store.GetInt(key, 0) == 1)
+                && GetInt(key, 0) == 1)
             {
                 won ??= LevelSet.Parse(GetString(LEVELS_WON));
                 won.Add(w, s, n);
-                store.DeleteKey(key);
+                DeleteKey(key);
                 wins++;
             }
             else if (key.StartsWith(HAS_GETCASH_PREFIX, StringComparison.Ordinal)
                 && LevelSet.TrySuffix(key[HAS_GETCASH_PREFIX.Length..], out w, out s, out var l)
-                && store.GetInt(key, 0) == 1)
+                && GetInt(key, 0) == 1)
             {
                 collected ??= LevelSet.Parse(GetString(CASH_COLLECTED_LEVELS));
                 collected.Add(w, s, l);
-                store.DeleteKey(key);
+                DeleteKey(key);
                 cash++;
             }
             else if (key.StartsWith(PAN_WORD_INDEXES_PREFIX, StringComparison.Ordinal)
@@ -41,12 +42,12 @@ public static partial class Vornel_Prefs
             {
                 var order = GetPanWordIndexes(w, s, l);
                 if (order.Count == 0 || !Vornel_PanObject.IsDefaultOrder(l, order)) continue;
-                store.DeleteKey(key);
+                DeleteKey(key);
                 pans++;
             }
         }
-        if (won != null) store.SetString(LEVELS_WON, won.ToString());
-        if (collected != null) store.SetString(CASH_COLLECTED_LEVELS, collected.ToString());
+        if (won != null) SetString(LEVELS_WON, won.ToString());
+        if (collected != null) SetString(CASH_COLLECTED_LEVELS, collected.ToString());
         if (wins + cash + pans == 0)
         {
             if (won != null || collected != null) store.BeginSave();

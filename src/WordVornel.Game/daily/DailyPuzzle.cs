@@ -24,6 +24,7 @@ public static class DailyPuzzle
     public static readonly DateTime Epoch = new(2000, 1, 1);
 
     private static LevelData? pool;
+    private static GameLanguage? poolLanguage;
     private static string? poolError;
 
     /// <summary>The date whose puzzle the game scene plays, or null when it plays the main path.</summary>
@@ -111,19 +112,28 @@ public static class DailyPuzzle
         GameStats.DailyPuzzleSolved(streak);
         var reward = RewardFor(streak);
         // The wallet saves, and the day's marks and its ledger id with it.
-        return CreditLedger.PayCoins("daily:" + day.ToString("yyyyMMdd", CultureInfo.InvariantCulture), reward) ? reward : 0;
+        return CreditLedger.PayCoins(LedgerId(day), reward) ? reward : 0;
     }
 
     /// <summary>The board of the date's puzzle is full: pays as <see cref="Solve"/> does when it was begun as today's, else nothing.</summary>
     public static int Finish(DateTime day) => PlayingPays ? Solve(day) : 0;
 
+    /// <summary>The credit of a day's reward: each language's puzzle of the day pays once.</summary>
+    public static string LedgerId(DateTime day) =>
+        "daily:" + (Tr.Current.IsEnglish ? "" : Tr.Current.Code + ":") + day.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+
     public static string SolvedKey(DateTime day) => SOLVED_PREFIX + day.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+
+    /// <summary>The daily pool of the language being played (English: <see cref="POOL_PATH"/>).</summary>
+    public static string PoolPath => LanguageChoice.CataloguePath(Tr.Current, "daily");
 
     private static Level[]? Pool()
     {
+        // Each language has a pool of its own: another language reads its own.
+        if (poolLanguage != Tr.Current) (pool, poolError, poolLanguage) = (null, null, Tr.Current);
         if (pool == null && poolError == null)
         {
-            pool = CatalogueReader.Read(POOL_PATH, CatalogueParser.ParseLevels, CatalogueReader.CheckLevels, out poolError);
+            pool = CatalogueReader.Read(PoolPath, CatalogueParser.ParseLevels, CatalogueReader.CheckLevels, out poolError);
             if (poolError != null) GameHost.Current?.Log.Error(poolError);
         }
         return pool?.levels;
@@ -133,6 +143,7 @@ public static class DailyPuzzle
     {
         pool = null;
         poolError = null;
+        poolLanguage = null;
         Playing = null;
         PlayingPays = false;
     }

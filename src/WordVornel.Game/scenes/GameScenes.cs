@@ -12,9 +12,9 @@ public static class GameScenes
     public static void Install(GameHost host, GameServices services)
     {
         host.Services = services;
+        // Before any scene is built: its texts, its catalogue and its progress are the language's.
+        LanguageChoice.Start(host, services);
         host.Ui.MinTextPixels = Theme.MinTextPixels;
-        if (services.Language is { } language) Tr.Use(language, LanguageTexts.Load(host.Resources.Root, language, host.Log));
-        host.Ui.RightToLeft = Tr.Current.RightToLeft;
         BootRootLayout.Register(host);
         host.Scenes.Register((int)SceneIndex.Loading, nameof(SceneIndex.Loading), h => LoadingSceneLayout.Build(h));
         host.Scenes.Register((int)SceneIndex.Home, nameof(SceneIndex.Home), h => HomeSceneLayout.Build(h));

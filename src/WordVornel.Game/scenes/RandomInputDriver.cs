@@ -200,7 +200,8 @@ public sealed class RandomInputDriver : Component
         if (!File.Exists(disk.FilePath)) problems.Add("store: nothing was saved");
         var coins = disk.GetInt(Vornel_Prefs.COINS, Vornel_Prefs.DEFAULT_COINS);
         if (!StoredValues.CoinsInRange(coins)) problems.Add($"store: coins {coins}");
-        int w = disk.GetInt(Vornel_Prefs.UNLOCKED_CHAPTER, 0), s = disk.GetInt(Vornel_Prefs.UNLOCKED_SUB_CHAPTER, 0), l = disk.GetInt(Vornel_Prefs.UNLOCKED_SUB_CHAPTER_LEVEL, 0);
+        int w = disk.GetInt(Vornel_Prefs.KeyFor(Vornel_Prefs.UNLOCKED_CHAPTER), 0), s = disk.GetInt(Vornel_Prefs.KeyFor(Vornel_Prefs.UNLOCKED_SUB_CHAPTER), 0),
+            l = disk.GetInt(Vornel_Prefs.KeyFor(Vornel_Prefs.UNLOCKED_SUB_CHAPTER_LEVEL), 0);
         if (Vornel_Global.SubChapters != null && !Vornel_LevelProgression.IsInCatalogue(w, s, l)) problems.Add($"store: unlocked position ({w}, {s}, {l}) is outside the catalogue");
         return problems;
     }

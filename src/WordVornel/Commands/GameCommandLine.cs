@@ -162,18 +162,11 @@ public static class GameCommandLine
                 return null;
             },
         };
-        // The language's texts for this run (the full choice, remembered in settings, is the game's own).
         var language = new Option<string?>("--language")
         {
-            Description = "Play in this language: " + string.Join(", ", WordVornel.Game.GameLanguages.All.Select(l => l.Code)),
+            Description = "Play in this language, this run and from now on: "
+                + string.Join(", ", WordVornel.Game.GameLanguages.All.Select(l => $"{l.Code} ({l.EnglishName})")),
             HelpName = "CODE",
-            CustomParser = result =>
-            {
-                var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                if (WordVornel.Game.GameLanguages.Find(token) != null) return token;
-                result.AddError($"--language: '{token}' is not one of " + string.Join(", ", WordVornel.Game.GameLanguages.All.Select(l => l.Code)));
-                return null;
-            },
         };
         var stats = new Option<bool>("--stats") { Description = "Print frames, frames per second, CPU per frame and peak memory when the run ends (F3 shows them in the window)" };
 

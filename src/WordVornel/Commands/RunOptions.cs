@@ -40,8 +40,8 @@ public sealed record RunOptions
     public string? Social { get; init; }
     /// <summary>What the stand-in attribution service reports: organic, nonorganic or error.</summary>
     public string? Attribution { get; init; }
+    /// <summary>The language to play this run and from now on (a code such as fr); null keeps the stored choice.</summary>
+    public string? Language { get; init; }
     /// <summary>Print the run's frames, frame rate, CPU per frame and peak memory when it ends.</summary>
     public bool Stats { get; init; }
-    /// <summary>The language to play in (a code from --language); null leaves the game's own choice.</summary>
-    public string? Language { get; init; }
 }

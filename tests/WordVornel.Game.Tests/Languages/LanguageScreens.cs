@@ -8,9 +8,9 @@ namespace WordVornel.Game.Tests.Languages;
 /// The game booted in one language the way a run with <c>--language</c> boots it: the language
 /// comes from the command line's services, and the game's own start reads its table.
 /// </summary>
-internal sealed class LanguageHost : SceneFlowHost
+internal sealed class LanguageScreenHost : SceneFlowHost
 {
-    public LanguageHost(string code, int width, int height) : base(width: width, height: height)
+    public LanguageScreenHost(string code, int width, int height) : base(width: width, height: height)
     {
         Language = GameLanguages.Find(code)!;
         Services = Services with { Language = WordVornel.GameSetup.ServicesFor(new WordVornel.Commands.RunOptions { Language = code }).Language };

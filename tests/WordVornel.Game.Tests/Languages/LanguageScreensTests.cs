@@ -23,7 +23,7 @@ public sealed class LanguageScreensTests
     [MemberData(nameof(Runs))]
     public void Home_settings_pause_and_the_win_card_show_the_languages_texts_inside_their_boxes(string code, int width, int height)
     {
-        using var game = new LanguageHost(code, width, height);
+        using var game = new LanguageScreenHost(code, width, height);
         Assert.Equal(code, Tr.Current.Code);
         var table = game.Language.IsEnglish ? [] : TextKeys.Table(game.Language);
         var seen = new HashSet<string>();
@@ -73,7 +73,7 @@ public sealed class LanguageScreensTests
     [Fact]
     public void Hebrew_is_drawn_right_to_left_in_the_hebrew_face_and_left_aligned_rows_align_right()
     {
-        using var game = new LanguageHost("he", 720, 1280);
+        using var game = new LanguageScreenHost("he", 720, 1280);
         var host = game.Host;
         Assert.True(host.Ui.RightToLeft);
         game.BootToHome();

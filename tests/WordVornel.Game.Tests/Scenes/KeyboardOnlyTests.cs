@@ -68,7 +68,7 @@ public sealed class KeyboardOnlyTests : IDisposable
     // The calendar rings its days first, from the first of the month.
     [InlineData("DailyBtn", DialogType.Daily, "Day1")]
     [InlineData("StatsBtn", DialogType.Statistics, "DoneButton")]
-    [InlineData("SettingBtn", DialogType.SettingPanel, "SoundToggle")]
+    [InlineData("SettingBtn", DialogType.SettingPanel, "LanguageButton")]
     public void Every_home_card_opens_moves_its_ring_with_the_arrows_and_closes_with_Escape(string opener, DialogType type, string firstTarget)
     {
         game.BootToHome();

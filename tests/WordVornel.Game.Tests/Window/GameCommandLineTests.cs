@@ -60,7 +60,7 @@ public sealed class GameCommandLineTests
 
         Assert.Equal(0, exit);
         Assert.Equal(asked, options!.Language);
-        Assert.Equal(code, WordVornel.GameSetup.ServicesFor(options).Language!.Code);
+        Assert.Equal(code, GameLanguages.Find(WordVornel.GameSetup.ServicesFor(options).Language)!.Code);
     }
 
     [Fact]
