@@ -18,8 +18,11 @@ internal sealed class LanguageAssets : IDisposable
         foreach (var path in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(from, path);
-            // The catalogue is this object's own; the other languages' files are not read.
-            if (relative.StartsWith("FileData", StringComparison.Ordinal) || relative.StartsWith("languages", StringComparison.Ordinal)) continue;
+            // The language's catalogue is this object's own; English keeps the shipped one (so it can be switched
+            // back to), the other languages' catalogues are left out. Their texts are kept.
+            bool english = name == "en";
+            if ((english && relative.StartsWith("FileData", StringComparison.Ordinal))
+                || (relative.StartsWith("languages", StringComparison.Ordinal) && relative.Contains("FileData", StringComparison.Ordinal))) continue;
             var target = Path.Combine(Folder, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(path, target);
@@ -29,7 +32,7 @@ internal sealed class LanguageAssets : IDisposable
         File.WriteAllText(Path.Combine(source, "levels.json"), LevelsJson(levels), Encoding.UTF8);
         File.WriteAllText(Path.Combine(source, "chapters.json"),
             $$"""{"total_levels":{{levels.Length}},"all_words_amount":0,"chapters":[{"name":"Part 0","id":1,"num_levels":{{levels.Length}}}]}""");
-        var fileData = Path.Combine(Folder, "FileData");
+        var fileData = name == "en" ? Path.Combine(Folder, "FileData") : Path.Combine(Folder, "languages", name, "FileData");
         var code = EncryptCommand.Run(source, fileData, Folder);
         Assert.Equal(0, code);
         // The daily pool is the shipped one: these tests play the main path.

@@ -7,7 +7,7 @@ namespace WordVornel.Game.Tests.Board;
 /// <summary>
 /// The letters of each language as its players type and read them, on a booted game with a small
 /// catalogue of that language. The language is chosen as the start of the game will choose it:
-/// before the first scene, through <see cref="Tr.Use"/>.
+/// from the run's start, as <c>--language</c> asks for it.
 /// </summary>
 public sealed class LanguageLettersTests
 {
@@ -44,10 +44,9 @@ public sealed class LanguageLettersTests
     /// <summary>A game in the language, booted into the first level of its catalogue, past the how-to-play card.</summary>
     private static SceneFlowHost Play(LanguageAssets assets, string code)
     {
-        var game = new SceneFlowHost(assets.Folder);
+        var game = InLanguage(assets, code);
         try
         {
-            Tr.Use(Language(code), null);
             game.BootToHome();
             game.PlayFromHome();
             return game;
@@ -57,6 +56,15 @@ public sealed class LanguageLettersTests
             game.Dispose();
             throw;
         }
+    }
+
+    /// <summary>A game whose run asks for the language as <c>--language</c> does, on the fixture's assets.</summary>
+    private static SceneFlowHost InLanguage(LanguageAssets assets, string code)
+    {
+        var game = new SceneFlowHost(assets.Folder);
+        game.Services = game.Services with { Language = code };
+        game.Restart();
+        return game;
     }
 
     private static string Picked()
@@ -240,7 +248,6 @@ public sealed class LanguageLettersTests
         game.Host.RunFor(1);
 
         game.Restart();
-        Tr.Use(GameLanguages.Hebrew, null);
         game.BootToHome();
         game.PlayFromHome();
 
@@ -256,9 +263,8 @@ public sealed class LanguageLettersTests
     public void Hebrew_turns_the_board_right_to_left_and_another_language_brings_back_what_the_settings_say(bool stored)
     {
         using var assets = new LanguageAssets("he", HebrewLevel);
-        using var game = new SceneFlowHost(assets.Folder);
+        using var game = InLanguage(assets, "he");
         if (stored) Vornel_Prefs.SetGameConfig("""{"isWordRightToLeftConfig": true}""");
-        Tr.Use(GameLanguages.Hebrew, null);
         game.BootToHome();
         game.PlayFromHome();
         Assert.True(Vornel_ConfigManager.Settings.isWordRightToLeftConfig);
@@ -267,7 +273,8 @@ public sealed class LanguageLettersTests
         game.Until(() => Vornel_PanelManager.instance?.IsDialogShowing(DialogType.Pause) == true && Vornel_PanelManager.instance.current!.IsIdle(), "the pause menu");
         game.Host.Click("HomeButton");
         game.Until(() => game.Scene == (int)SceneIndex.Home && Vornel_ScreenHelper.instance?.IsCovering != true, "home from the pause menu", SceneFlowHost.BootFrames);
-        Tr.Use(GameLanguages.English, null);
+        Assert.True(LanguageChoice.Switch(game.Host, GameLanguages.English));
+        game.Until(() => Tr.Current.IsEnglish && game.Scene == (int)SceneIndex.Home && Vornel_ScreenHelper.instance?.IsCovering != true, "home in English", SceneFlowHost.BootFrames);
         game.PlayFromHome();
 
         Assert.Equal(stored, Vornel_ConfigManager.Settings.isWordRightToLeftConfig);

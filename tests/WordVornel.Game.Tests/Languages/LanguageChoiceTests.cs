@@ -48,28 +48,28 @@ public sealed class LanguageChoiceTests
     public void A_Windows_user_interface_language_names_its_language_whatever_its_region(int languageId, string code) =>
         Assert.Equal(code, SystemLocale.FromWindowsLanguageId(languageId).Code);
 
-    /// <summary>The first start of the booted game; a language the install lacks (Hebrew here, unless the test installs it) means English.</summary>
+    /// <summary>The first start of the booted game; a language the install lacks (Hebrew here, when the test leaves it out) means English.</summary>
     public static TheoryData<string, string, bool> FirstStarts => new()
     {
         { "LC_ALL=fr_FR.UTF-8;LANG=es_ES.UTF-8", "fr", false },
         { "LANG=fr_CA.UTF-8", "fr", false },
         { "LC_ALL=C;LANG=fr_FR.UTF-8", "en", false },
         { "LC_MESSAGES=pt_BR.UTF-8", "pt", false },
-        { "LANG=iw_IL.UTF-8", "he", true },
-        { "LANG=iw_IL.UTF-8", "en", false },
+        { "LANG=iw_IL.UTF-8", "he", false },
+        { "LANG=iw_IL.UTF-8", "en", true },
     };
 
     [Theory]
     [MemberData(nameof(FirstStarts))]
-    public void The_first_start_plays_the_sessions_language_with_its_own_catalogue_and_stores_it_for_the_starts_after(string environment, string code, bool installHebrew)
+    public void The_first_start_plays_the_sessions_language_with_its_own_catalogue_and_stores_it_for_the_starts_after(string environment, string code, bool withoutHebrew)
     {
-        using var assets = installHebrew ? AssetsWith("he", from: "fr") : null;
+        using var assets = withoutHebrew ? AssetsWithout("he") : null;
         using var game = new LanguageHost(LanguageHost.Env(environment), assets: assets?.Path);
         game.BootToHome();
 
         Assert.Equal(code, Tr.Current.Code);
         var catalogue = code == "en" ? Path.Combine(GameTestHost.RepoRoot(), "data", "catalogue", "levels.json")
-            : Path.Combine(GameTestHost.RepoRoot(), "data", "languages", installHebrew ? "fr" : code, "levels.json");
+            : Path.Combine(GameTestHost.RepoRoot(), "data", "languages", code, "levels.json");
         using (var levels = JsonDocument.Parse(File.ReadAllText(catalogue)))
             Assert.Equal(levels.RootElement.GetProperty("levels")[0].GetProperty("letters").GetString(), Vornel_Global.Leveldata!.levels[0].letters);
         Assert.Equal(code, game.Host.Store.GetString(LanguageChoice.KEY));
@@ -136,15 +136,17 @@ public sealed class LanguageChoiceTests
     [Fact]
     public void A_language_whose_catalogue_is_missing_is_refused_by_the_command_line_and_left_out_of_the_list()
     {
-        var missing = GameLanguages.All.First(l => !LanguageHost.InstalledCodes(Assets).Contains(l.Code));
-        var problem = WordVornel.GameRunner.LanguageProblem(missing.Code, Assets);
+        using var assets = AssetsWithout("de");
+        var missing = GameLanguages.German;
+        Assert.DoesNotContain("de", LanguageHost.InstalledCodes(assets.Path));
+        var problem = WordVornel.GameRunner.LanguageProblem(missing.Code, assets.Path);
         Assert.NotNull(problem);
         Assert.Contains($"{missing.EnglishName} ({missing.Code}) is not installed", problem);
         Assert.Contains("installed are en (English)", problem);
-        Assert.Null(WordVornel.GameRunner.LanguageProblem("fr", Assets));
+        Assert.Null(WordVornel.GameRunner.LanguageProblem("fr", assets.Path));
 
         // A stored choice whose files are gone plays English and keeps the choice (a later install brings it back).
-        using var game = new LanguageHost(beforeStart: data => LanguageHost.WriteSettings(data,
+        using var game = new LanguageHost(assets: assets.Path, beforeStart: data => LanguageHost.WriteSettings(data,
             $$"""{ "{{LanguageChoice.KEY}}": { "s": "{{missing.Code}}" }, "{{missing.Code}}/mirvo_unlocked_sub_chapter_level": { "i": 9 }, "coins": { "i": 345 } }"""));
         game.BootToHome();
         Assert.Equal(GameLanguages.English, Tr.Current);
@@ -154,7 +156,7 @@ public sealed class LanguageChoiceTests
         Assert.Contains(game.Problems, p => p.Contains($"{missing.EnglishName}, the language chosen, is not installed", StringComparison.Ordinal));
         game.OpenLanguagePage();
         var offered = game.Host.Scenes.Find(LanguagePage.PAGE)!.Children.Select(c => c.Name).Where(n => n.StartsWith(LanguagePage.CHOICE_PREFIX, StringComparison.Ordinal)).ToList();
-        Assert.Equal(LanguageHost.InstalledCodes(Assets).Select(c => LanguagePage.CHOICE_PREFIX + c), offered);
+        Assert.Equal(LanguageHost.InstalledCodes(assets.Path).Select(c => LanguagePage.CHOICE_PREFIX + c), offered);
     }
 
     [Fact]
@@ -226,7 +228,8 @@ public sealed class LanguageChoiceTests
     }
 
     /// <summary>A copy of the repository's assets (its folders linked) in which <paramref name="code"/> is installed with another language's files.</summary>
-    private static TempAssets AssetsWith(string code, string from)
+    /// <summary>The shipped assets, linked, less the catalogue of <paramref name="code"/> (its texts stay): an install that lacks that language.</summary>
+    private static TempAssets AssetsWithout(string code)
     {
         var root = Path.Combine(Path.GetTempPath(), "wordvornel-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "languages", code));
@@ -234,7 +237,8 @@ public sealed class LanguageChoiceTests
             if (Path.GetFileName(entry) != "languages") Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(entry)), entry);
         foreach (var language in Directory.EnumerateDirectories(Path.Combine(Assets, "languages")).Where(l => Path.GetFileName(l) != code))
             Directory.CreateSymbolicLink(Path.Combine(root, "languages", Path.GetFileName(language)), language);
-        Directory.CreateSymbolicLink(Path.Combine(root, "languages", code, "FileData"), Path.Combine(Assets, "languages", from, "FileData"));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Assets, "languages", code)))
+            File.CreateSymbolicLink(Path.Combine(root, "languages", code, Path.GetFileName(file)), file);
         return new TempAssets(root);
     }
 

@@ -15,7 +15,7 @@ public sealed class LanguageProgressTests
         game.BootToHome();
         game.OpenLanguagePage();
 
-        Assert.Equal("Language", game.TextOf("Ribbon"));
+        Assert.Equal("Langue", game.TextOf("Ribbon")); // the page in French
         // The ring starts on the language in use, which alone carries the check and the word.
         Assert.Equal(LanguagePage.CHOICE_PREFIX + "fr", game.Ringed());
         var page = game.Host.Scenes.Find(LanguagePage.PAGE)!;
@@ -30,7 +30,7 @@ public sealed class LanguageProgressTests
             Assert.Equal(language == GameLanguages.French, mark != null);
             if (mark != null)
             {
-                Assert.Equal("Current", mark.Find("Word")!.GetComponent<Text>()!.Value);
+                Assert.Equal("Actuelle", mark.Find("Word")!.GetComponent<Text>()!.Value);
                 Assert.Equal(IconKind.Check, mark.Find("Check")!.GetComponent<Icon>()!.Kind);
             }
         }
@@ -50,7 +50,7 @@ public sealed class LanguageProgressTests
         game.TabTo("LanguageBackButton", Key.Up);
         game.Host.PressKey(Key.Enter);
         game.Host.RunFor(0.2);
-        Assert.Equal("Settings", game.TextOf("Ribbon"));
+        Assert.Equal("Options", game.TextOf("Ribbon")); // the settings card, in French
         Assert.Equal(LanguagePage.BUTTON, game.Ringed());
         Assert.Equal("Français", game.TextOf(LanguagePage.BUTTON));
         // Escape on the page closes the whole card.
@@ -162,7 +162,7 @@ public sealed class LanguageProgressTests
         game.BootToHome();
         var card = InfoCard.Show(game.Host, "casa");
         game.Host.Step();
-        Assert.Equal("No definition is available in this language.", card.senses!.Value);
+        Assert.Equal("No hay definición disponible en este idioma.", card.senses!.Value);
         Assert.Equal("CASA", card.Object.GetComponentsInChildren<Text>().Single(t => t.Object.Name == "Title").Value);
         Assert.False(DefinitionBook.instance?.IsOpen ?? false, "the English dictionary is not read for a Spanish card");
         card.Close();

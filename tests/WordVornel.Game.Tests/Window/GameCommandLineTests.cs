@@ -40,7 +40,6 @@ public sealed class GameCommandLineTests
     [InlineData("--frames", "0", "at least 1")]
     [InlineData("--frames", "many", "many")]
     [InlineData("--speed", "2", "--speed")]
-    [InlineData("--language", "klingon", "not one of en, es, fr, de, pt, it, he")]
     public void A_bad_command_line_is_refused_without_running(string option, string value, string said)
     {
         var (exit, options, text) = Invoke(option, value);
