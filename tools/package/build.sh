@@ -81,6 +81,10 @@ cp "$packaging/licenses/german-pos-dict-CC-BY-SA-4.0.txt" "$packaging/licenses/m
 cp assets/fonts/LICENSE-Quicksand.txt "$licenses/Quicksand-OFL.txt"
 cp assets/fonts/LICENSE-Rubik.txt "$licenses/Rubik-OFL.txt"
 cp data/words/LICENSES.md "$licenses/word-data.md"
+# The other languages' lists and catalogues are adaptations of MPL and CC BY-SA word data, shipped enciphered: their
+# source form (the plain lists and catalogue JSON) goes beside them, so the cipher restricts nothing those licences allow.
+(cd data && zip -q -r -9 -X "$licenses/word-data-source.zip" languages \
+  $(for l in languages/*/; do l=${l#languages/}; printf 'words/%s ' "${l%/}"; done))
 dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
 cp "$dotnet_root/LICENSE.txt" "$licenses/dotnet-LICENSE.txt"
 cp "$dotnet_root/ThirdPartyNotices.txt" "$licenses/dotnet-THIRD-PARTY-NOTICES.txt"
@@ -172,7 +176,7 @@ if wants linux; then
   cp "$packaging/linux/wordvornel" "$stage/usr/bin/wordvornel"
   cp -R "$share/applications" "$share/metainfo" "$share/icons" "$stage/usr/share/"
   # Debian keeps a package's licences in its doc folder; the game's own copy stays beside it for the About card.
-  { cat "$licenses/README.txt"; for f in "$licenses"/*; do [ "$(basename "$f")" = README.txt ] && continue; printf '\n\n===== %s =====\n\n' "$(basename "$f")"; cat "$f"; done; } > "$stage/usr/share/doc/wordvornel/copyright"
+  { cat "$licenses/README.txt"; for f in "$licenses"/*; do case "$(basename "$f")" in README.txt|*.zip) continue;; esac; printf '\n\n===== %s =====\n\n' "$(basename "$f")"; cat "$f"; done; } > "$stage/usr/share/doc/wordvornel/copyright"
   find "$stage" -type d -exec chmod 755 {} +
   find "$stage" -type f -exec chmod 644 {} +
   chmod 755 "$stage/usr/bin/wordvornel" "$stage/opt/wordvornel/WordVornel"

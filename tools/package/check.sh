@@ -47,6 +47,7 @@ if [ -f "$deb" ]; then
       /opt/wordvornel/assets/fonts/Quicksand-Bold.ttf /opt/wordvornel/licenses/README.txt /opt/wordvornel/licenses/SDL3.txt \
       /opt/wordvornel/licenses/word-data.md /opt/wordvornel/licenses/Quicksand-OFL.txt /opt/wordvornel/licenses/Rubik-OFL.txt /opt/wordvornel/licenses/dotnet-LICENSE.txt \
       /opt/wordvornel/licenses/german-pos-dict-CC-BY-SA-4.0.txt /opt/wordvornel/licenses/morph-it-CC-BY-SA-2.0.txt \
+      /opt/wordvornel/licenses/word-data-source.zip /opt/wordvornel/assets/languages/he/FileData/levels.bytes \
       /usr/bin/wordvornel /usr/share/applications/com.wordvornel.game.desktop /usr/share/metainfo/com.wordvornel.game.metainfo.xml \
       /usr/share/doc/wordvornel/copyright; do has "$f" "$tmp/deb-files" || return 1; done
     for s in $icon_sizes; do has "/usr/share/icons/hicolor/$s/apps/com.wordvornel.game.png" "$tmp/deb-files" || return 1; done
@@ -57,6 +58,8 @@ if [ -f "$deb" ]; then
   check "contents: the game under /opt/wordvornel, launcher, menu entry, AppStream, icons $icon_sizes, licences" deb_contents
   mkdir -p "$tmp/deb"
   dpkg-deb -x "$deb" "$tmp/deb"
+  check "the other languages' word lists and catalogues in source form beside their enciphered copies" sh -c \
+    "unzip -l '$tmp/deb/opt/wordvornel/licenses/word-data-source.zip' > '$tmp/source-listing' && grep -q ' languages/he/levels.json\$' '$tmp/source-listing' && grep -q ' words/de/valid.txt\$' '$tmp/source-listing' && grep -q ' languages/es/daily.json\$' '$tmp/source-listing'"
   check "desktop-file-validate" desktop-file-validate "$tmp/deb/usr/share/applications/com.wordvornel.game.desktop"
   check "appstreamcli validate --no-net" appstreamcli validate --no-net "$tmp/deb/usr/share/metainfo/com.wordvornel.game.metainfo.xml"
   icons_sized() {
