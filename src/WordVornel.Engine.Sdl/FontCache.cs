@@ -43,7 +43,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         var full = PathResolver.Resolve(path);
         // Read while the window opened; its glyphs are made as text draws them.
         if (full != null && FontPrefetch.Take(full) is { } ready)
-            return new Entry(ready.Metrics, ready.Shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize));
+            return new Entry(ready.Metrics, ready.Shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize)) { Ahead = ready.Glyphs };
         if (full == null)
         {
             log.Error($"font file '{path}' is missing; its text is not drawn");
@@ -86,14 +86,24 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     {
         var n = queued.Count;
         var images = new GlyphImage[n];
-        void Make(int i)
+        // Glyphs made ahead are taken as they are; the rest are made now.
+        var missing = new int[n];
+        var m = 0;
+        for (var i = 0; i < n; i++)
         {
+            var (font, cp) = queued[i];
+            if (font.Ahead is { } ahead && ahead.Remove(cp, out var made)) images[i] = made;
+            else missing[m++] = i;
+        }
+        void Make(int k)
+        {
+            var i = missing[k];
             var (font, cp) = queued[i];
             var image = font.Shapes!.Render(cp, out var w, out var h, out var ox, out var oy);
             images[i] = new GlyphImage(image, w, h, ox, oy);
         }
-        if (n < ParallelFrom) for (var i = 0; i < n; i++) Make(i);
-        else Parallel.For(0, n, GlyphWorkers, Make);
+        if (m < ParallelFrom) for (var k = 0; k < m; k++) Make(k);
+        else Parallel.For(0, m, GlyphWorkers, Make);
         for (var i = 0; i < n; i++)
         {
             var (font, cp) = queued[i];
@@ -122,8 +132,12 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         var shapes = font.Shapes!;
         if (!shapes.HasGlyph(codepoint) && codepoint != '?') return Glyph(font, '?', batch, out glyph);
         batch.Flush();
-        var image = shapes.Render(codepoint, out var w, out var h, out var ox, out var oy);
-        glyph = atlas.Add(codepoint, image, w, h, ox, oy);
+        if (font.Ahead is { } ahead && ahead.Remove(codepoint, out var made)) glyph = atlas.Add(codepoint, made.Image, made.Width, made.Height, made.OffsetX, made.OffsetY);
+        else
+        {
+            var image = shapes.Render(codepoint, out var w, out var h, out var ox, out var oy);
+            glyph = atlas.Add(codepoint, image, w, h, ox, oy);
+        }
         Upload(font);
         return true;
     }
@@ -202,6 +216,8 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         public DistanceFont? Shapes { get; } = shapes;
         public GlyphAtlas? Atlas { get; } = atlas;
         public bool Missing => Shapes == null;
+        /// <summary>Glyph images made ahead of the first frame and not placed yet, by code point.</summary>
+        public Dictionary<int, GlyphImage>? Ahead { get; init; }
         public uint Texture { get; set; }
         public int TextureSize { get; set; }
         /// <summary>The atlas's smaller levels, half the size each, down to 1 × 1.</summary>
