@@ -28,6 +28,8 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     private readonly List<Entry> touched = new();
 
     public int Count => fonts.Count;
+    /// <summary>Glyph images made here as frames drew them (not the ones made ahead, <see cref="FontPrefetch"/>).</summary>
+    public int MadeWhenDrawn { get; private set; }
     public IEnumerable<GlyphAtlas> Atlases => fonts.Values.Where(e => e.Atlas != null).Select(e => e.Atlas!);
 
     public Entry Get(string path)
@@ -102,6 +104,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
             var image = font.Shapes!.Render(cp, out var w, out var h, out var ox, out var oy);
             images[i] = new GlyphImage(image, w, h, ox, oy);
         }
+        MadeWhenDrawn += m;
         if (m < ParallelFrom) for (var k = 0; k < m; k++) Make(k);
         else Parallel.For(0, m, GlyphWorkers, Make);
         for (var i = 0; i < n; i++)
@@ -135,6 +138,7 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         if (font.Ahead is { } ahead && ahead.Remove(codepoint, out var made)) glyph = atlas.Add(codepoint, made.Image, made.Width, made.Height, made.OffsetX, made.OffsetY);
         else
         {
+            MadeWhenDrawn++;
             var image = shapes.Render(codepoint, out var w, out var h, out var ox, out var oy);
             glyph = atlas.Add(codepoint, image, w, h, ox, oy);
         }
