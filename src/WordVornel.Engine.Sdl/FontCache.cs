@@ -45,7 +45,10 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         var full = PathResolver.Resolve(path);
         // Read while the window opened; its glyphs are made as text draws them.
         if (full != null && FontPrefetch.Take(full) is { } ready)
+        {
+            if (ready.GlyphFileProblem is { } problem) ReportGlyphFile(full, problem);
             return new Entry(ready.Metrics, ready.Shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize)) { Ahead = ready.Glyphs };
+        }
         if (full == null)
         {
             log.Error($"font file '{path}' is missing; its text is not drawn");
@@ -64,8 +67,23 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
             log.Error($"font file '{full}' is not a font; its text is not drawn");
             return new Entry(EngineFont.CreateFallback(path), null, null);
         }
-        return new Entry(EngineFont.Load(full, log), shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize));
+        var shipped = ReadGlyphFile(full, bytes, out var refused);
+        if (refused != null) ReportGlyphFile(full, refused);
+        return new Entry(EngineFont.Load(full, log), shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize)) { Ahead = shipped };
     }
+
+    /// <summary>The glyph images shipped beside a font; null when there are none, or when refused (with the reason).</summary>
+    internal static Dictionary<int, GlyphImage>? ReadGlyphFile(string fontPath, byte[] fontBytes, out string? refused)
+    {
+        refused = null;
+        if (!File.Exists(GlyphFile.PathFor(fontPath))) return null;
+        var glyphs = GlyphFile.TryRead(fontPath, fontBytes, out var problem);
+        if (glyphs == null) refused = problem;
+        return glyphs;
+    }
+
+    private void ReportGlyphFile(string fontPath, string problem) =>
+        log.Warning($"the glyph images in {GlyphFile.PathFor(fontPath)} are not used: {problem}; the font's glyphs are made as they are drawn");
 
     /// <summary>Notes a glyph the frame will draw; <see cref="MakeQueued"/> makes every noted one that is new.</summary>
     public void Queue(Entry font, int codepoint)

@@ -4,7 +4,8 @@ namespace WordVornel.Engine.SdlBackend;
 
 /// <summary>
 /// Reads and parses the fonts on workers while the window opens, so the first frame does not.
-/// Glyphs are made here only for the texts the first frame is known to show (<see cref="BeginGlyphs"/>):
+/// The font's glyph file (<see cref="GlyphFile"/>) is read with it. Other glyphs are made here only for
+/// the texts the first frame is known to show (<see cref="BeginGlyphs"/>):
 /// their distance images are made on workers while the window opens, and <see cref="FontCache"/>
 /// places them in the atlas in the frame's own order, so the picture is the one it would have made
 /// itself; every other glyph is made the first time a frame draws it.
@@ -18,8 +19,13 @@ internal static class FontPrefetch
     /// <summary>A read font and the file's size and time when it was read.</summary>
     internal sealed record Prepared(DistanceFont Shapes, EngineFont Metrics, long Length, DateTime Written)
     {
-        /// <summary>Glyph images made ahead, by the code point the atlas files them under ('?' for one the font lacks).</summary>
-        public Dictionary<int, GlyphImage> Glyphs { get; } = new();
+        /// <summary>
+        /// Glyph images read from the font's glyph file or made ahead, by the code point the atlas
+        /// files them under ('?' for one the font lacks).
+        /// </summary>
+        public Dictionary<int, GlyphImage> Glyphs { get; init; } = new();
+        /// <summary>Why the font's glyph file was refused (null when it was read or there is none), for the load to report.</summary>
+        public string? GlyphFileProblem { get; init; }
     }
 
     /// <summary>Starts the work for each font file (asset-relative or full paths, as the draw list names them).</summary>
@@ -66,8 +72,8 @@ internal static class FontPrefetch
     private static Prepared? MakeGlyphs(Prepared? font, int[] codepoints)
     {
         if (font == null) return null;
-        // Filed as the atlas files them: a glyph the font lacks is its '?'.
-        var unique = codepoints.Select(c => font.Shapes.HasGlyph(c) ? c : '?').Distinct().ToArray();
+        // Filed as the atlas files them: a glyph the font lacks is its '?'. The glyph file may hold them already.
+        var unique = codepoints.Select(c => font.Shapes.HasGlyph(c) ? c : '?').Distinct().Where(c => !font.Glyphs.ContainsKey(c)).ToArray();
         var images = new GlyphImage[unique.Length];
         void Make(int i)
         {
@@ -86,11 +92,13 @@ internal static class FontPrefetch
         {
             var info = new FileInfo(full);
             var (length, written) = (info.Length, info.LastWriteTimeUtc);
-            var shapes = DistanceFont.FromBytes(File.ReadAllBytes(full), full);
+            var bytes = File.ReadAllBytes(full);
+            var shapes = DistanceFont.FromBytes(bytes, full);
             if (shapes == null) return null;
             // The load that takes this font reports what is wrong with it; this read stays quiet.
             var metrics = EngineFont.Load(full, new Logger { WriteToConsole = false });
-            return new Prepared(shapes, metrics, length, written);
+            var shipped = FontCache.ReadGlyphFile(full, bytes, out var problem);
+            return new Prepared(shapes, metrics, length, written) { Glyphs = shipped ?? new(), GlyphFileProblem = problem };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
