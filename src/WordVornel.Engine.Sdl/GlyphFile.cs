@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 
 namespace WordVornel.Engine.SdlBackend;
 
@@ -7,18 +6,19 @@ namespace WordVornel.Engine.SdlBackend;
 /// A font's glyph images made once, when the game is built, and shipped beside the font file
 /// ("Quicksand-Bold.ttf.glyphs"): the distance images <see cref="DistanceFont.Render"/> makes, byte
 /// for byte, so a start reads them instead of making them (about 0.8 ms of CPU a glyph). The file
-/// names the font it was made from by its SHA-256 and the distance parameters it was made with; a
-/// file made from another font or with other parameters, or damaged in any way, is refused whole,
+/// names the font it was made from by its length and a 64-bit FNV-1a hash of its bytes (a check
+/// against a font changed since, not a seal: a cryptographic hash would load a crypto library at
+/// start for it) and the distance parameters it was made with; a file made from another font or with other parameters, or damaged in any way, is refused whole,
 /// and the glyphs are then made as frames draw them. Code points the file lacks are made as drawn.
-/// Layout (little-endian): "WVGLYPHS", version, base size, spread, on-edge value, the font's SHA-256,
-/// the count, then per glyph its code point, width, height, offsets and where its bytes start,
+/// Layout (little-endian): "WVGLYPHS", version, base size, spread, on-edge value, the font's length
+/// and hash, the count, then per glyph its code point, width, height, offsets and where its bytes start,
 /// then the bytes.
 /// </summary>
 public static class GlyphFile
 {
     public const string Extension = ".glyphs";
     private const int Version = 1;
-    private const int HeaderBytes = 8 + 4 * 4 + 32 + 4;
+    private const int HeaderBytes = 8 + 4 * 4 + 8 + 8 + 4;
     private const int EntryBytes = 4 * 6;
     /// <summary>Far more than the printable ASCII glyphs of one font take (about 350 KB).</summary>
     public const long MaxBytes = 16 * 1024 * 1024;
@@ -44,8 +44,9 @@ public static class GlyphFile
         BinaryPrimitives.WriteInt32LittleEndian(header[12..], DistanceFont.BaseSize);
         BinaryPrimitives.WriteInt32LittleEndian(header[16..], DistanceFont.Spread);
         BinaryPrimitives.WriteInt32LittleEndian(header[20..], DistanceFont.OnEdge);
-        SHA256.HashData(bytes, header.Slice(24, 32));
-        BinaryPrimitives.WriteInt32LittleEndian(header[56..], glyphs.Count);
+        BinaryPrimitives.WriteInt64LittleEndian(header[24..], bytes.LongLength);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[32..], Fnv1a(bytes));
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], glyphs.Count);
         stream.Write(header);
         Span<byte> entry = stackalloc byte[EntryBytes];
         var at = 0;
@@ -89,10 +90,12 @@ public static class GlyphFile
             problem = "it was made with other distance parameters";
             return null;
         }
-        Span<byte> hash = stackalloc byte[32];
-        SHA256.HashData(fontBytes, hash);
-        if (!file.Slice(24, 32).SequenceEqual(hash)) { problem = "it was made from another font file"; return null; }
-        var count = BinaryPrimitives.ReadInt32LittleEndian(file[56..]);
+        if (BinaryPrimitives.ReadInt64LittleEndian(file[24..]) != fontBytes.Length || BinaryPrimitives.ReadUInt64LittleEndian(file[32..]) != Fnv1a(fontBytes))
+        {
+            problem = "it was made from another font file";
+            return null;
+        }
+        var count = BinaryPrimitives.ReadInt32LittleEndian(file[40..]);
         if (count < 0 || (long)count * EntryBytes > file.Length - HeaderBytes) { problem = "its table of glyphs is cut short"; return null; }
         var data = file[(HeaderBytes + count * EntryBytes)..];
         var glyphs = new Dictionary<int, GlyphImage>(count);
@@ -115,5 +118,12 @@ public static class GlyphFile
             }
         }
         return glyphs;
+    }
+
+    private static ulong Fnv1a(ReadOnlySpan<byte> bytes)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var b in bytes) hash = (hash ^ b) * 1099511628211UL;
+        return hash;
     }
 }

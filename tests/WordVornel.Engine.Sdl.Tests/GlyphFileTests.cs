@@ -46,7 +46,7 @@ public sealed class GlyphFileTests
         var medium = Path.Combine(Fonts, "Quicksand-Medium.ttf");
         var font = File.ReadAllBytes(bold);
         var file = File.ReadAllBytes(GlyphFile.PathFor(bold));
-        const int header = 60, entry = 24;
+        const int header = 44, entry = 24;
         switch (damage)
         {
             case "other font": file = File.ReadAllBytes(GlyphFile.PathFor(medium)); break;
