@@ -9,10 +9,11 @@
  * Usage: first-damage PROGRAM [ARGS...]   (under a display; DISPLAY names it)
  * Build: cc -O2 -o first-damage first-damage.c -lX11 -ldl
  * libXdamage is opened at run time (Mesa's GLX needs it, so it is there wherever GL is), which
- * spares the build its headers. The CPU at damage is read from /proc, in clock ticks.
+ * spares the build its headers. The CPU at damage is read from /proc: the run time of each thread.
  */
 #define _GNU_SOURCE
 #include <X11/Xlib.h>
+#include <dirent.h>
 #include <dlfcn.h>
 #include <errno.h>
 #include <poll.h>
@@ -53,8 +54,36 @@ static double now(void)
     return t.tv_sec + t.tv_nsec / 1e9;
 }
 
-/* CPU seconds (user + system, all threads, the ones gone too) of a live process, from /proc. */
+/*
+ * CPU seconds of a live process: the time each of its threads has run (/proc/PID/task/TID/schedstat,
+ * in nanoseconds), or, where that is not there, user + system time in clock ticks (all threads, the
+ * ones gone too). A thread that ended before this moment is missing from the first sum.
+ */
+static double process_cpu_ticks(pid_t pid);
 static double process_cpu(pid_t pid)
+{
+    char path[64], line[128];
+    snprintf(path, sizeof path, "/proc/%d/task", (int)pid);
+    DIR *tasks = opendir(path);
+    if (!tasks) return process_cpu_ticks(pid);
+    unsigned long long ns = 0;
+    int read_any = 0;
+    struct dirent *t;
+    while ((t = readdir(tasks))) {
+        if (t->d_name[0] == '.') continue;
+        char stat[300];
+        snprintf(stat, sizeof stat, "/proc/%d/task/%s/schedstat", (int)pid, t->d_name);
+        FILE *f = fopen(stat, "r");
+        if (!f) continue;
+        unsigned long long run = 0;
+        if (fgets(line, sizeof line, f) && sscanf(line, "%llu", &run) == 1) { ns += run; read_any = 1; }
+        fclose(f);
+    }
+    closedir(tasks);
+    return read_any ? ns / 1e9 : process_cpu_ticks(pid);
+}
+
+static double process_cpu_ticks(pid_t pid)
 {
     char path[64], buf[4096];
     snprintf(path, sizeof path, "/proc/%d/stat", (int)pid);
