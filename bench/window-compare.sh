@@ -5,7 +5,11 @@
 # bare, ...) and the table shows medians. Run it under a display, for example:
 #   xvfb-run -a -s "-screen 0 1280x1600x24" bench/window-compare.sh GAME_DIR BARE_DIR
 # GAME_DIR holds the published game (WordVornel), BARE_DIR the published bare window.
-# ROUNDS (5), LEVELS (30), SAMPLE seconds (6) and SIZE (720x1280) can be set in the environment.
+# ROUNDS (5), LEVELS (30), SAMPLE seconds (6) and SIZE (720x1280) can be set in the environment;
+# START_ONLY=1 runs the start-up rows alone (no idle or autoplay runs), for a quick look at the way
+# to the first frame. The first frame seen from outside is the first drawing the X server notes in
+# a window of the program (bench/first-damage.c, built here with cc), with the program's CPU and
+# peak memory at that moment.
 set -euo pipefail
 GAME=${1:?game folder}/WordVornel
 BARE=${2:?bare window folder}/WordVornel.BareWindow
@@ -13,9 +17,12 @@ ROUNDS=${ROUNDS:-5}
 LEVELS=${LEVELS:-30}
 SAMPLE=${SAMPLE:-6}
 SIZE=${SIZE:-720x1280}
+START_ONLY=${START_ONLY:-0}
 TICK=$(getconf CLK_TCK)
 WORK=$(mktemp -d)
 trap 'rm -rf "$WORK"' EXIT
+WATCH="$WORK/first-damage"
+cc -O2 -o "$WATCH" "$(dirname "$0")/first-damage.c" -lX11 -ldl
 
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 
@@ -47,6 +54,19 @@ for ((r = 1; r <= ROUNDS; r++)); do
     grep -o 'first frame after [0-9.]*' "$d/start.out" | awk '{print $4}' >>"$WORK/$who.first"
     awk '{print $1}' "$d/start" >>"$WORK/$who.start"
     awk '{print $2 + $3}' "$d/start" >>"$WORK/$who.startcpu"
+
+    # The same one-frame run, watched from outside: the first X damage in its window.
+    if [[ $who == game ]]; then
+      "$WATCH" "$GAME" --data-dir "$d/seen-data" --window "$SIZE" --frames 1 >"$d/seen.out" 2>/dev/null || true
+    else
+      "$WATCH" "$BARE" --window "$SIZE" --frames 1 >"$d/seen.out" 2>/dev/null || true
+    fi
+    sed -n 's/.*first-damage: damage \([0-9.]*\) s, cpu at damage \([0-9.]*\) s, peak at damage \([0-9.]*\) MiB.*/\1 \2 \3/p' "$d/seen.out" >"$d/seen"
+    [[ -s "$d/seen" ]] || echo "round $r: $who showed no first frame to the X server: $(tail -1 "$d/seen.out")" >&2
+    awk '{print $1}' "$d/seen" >>"$WORK/$who.seen"
+    awk '{print $2}' "$d/seen" >>"$WORK/$who.seencpu"
+    awk '{print $3}' "$d/seen" >>"$WORK/$who.seenpeak"
+    [[ $START_ONLY == 1 ]] && continue
 
     # Idle: the home screen (or the bare window) with nobody at the keyboard.
     if [[ $who == game ]]; then
@@ -90,9 +110,13 @@ row() { # label file-suffix unit
 }
 echo "| figure ($SIZE, medians of $ROUNDS interleaved runs, range in brackets) | game | bare window | ratio |"
 echo "|---|---|---|---|"
+row "launch to first frame, seen from outside (first X damage)" seen s
+row "CPU up to that first X damage" seencpu "CPU s"
+row "peak memory at that first X damage" seenpeak MiB
 row "launch to first frame (as each program reports it)" first s
 row "one-frame run, start to exit" start s
 row "CPU of that run" startcpu "CPU s"
+[[ $START_ONLY == 1 ]] && exit 0
 row "CPU per 1/60 s idle on the home screen" idle ms
 row "CPU per 1/60 s while autoplaying (bare: drawing)" play ms
 row "peak memory after $LEVELS autoplayed levels (bare: ${SAMPLE}+4 s)" peak MiB

@@ -60,6 +60,8 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     }
 
     public int Count => fonts.Count;
+    /// <summary>Glyph images made here as frames drew them (not the ones made ahead, <see cref="FontPrefetch"/>).</summary>
+    public int MadeWhenDrawn { get; private set; }
     public IEnumerable<GlyphAtlas> Atlases => fonts.Values.Where(e => e.Atlas != null).Select(e => e.Atlas!);
 
     public Entry Get(string path)
@@ -76,7 +78,10 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         var full = PathResolver.Resolve(path);
         // Read while the window opened; its glyphs are made as text draws them.
         if (full != null && FontPrefetch.Take(full) is { } ready)
-            return new Entry(ready.Metrics, ready.Shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize));
+        {
+            if (ready.GlyphFileProblem is { } problem) ReportGlyphFile(full, problem);
+            return new Entry(ready.Metrics, ready.Shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize)) { Ahead = ready.Glyphs };
+        }
         if (full == null)
         {
             log.Error($"font file '{path}' is missing; its text is not drawn");
@@ -95,8 +100,23 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
             log.Error($"font file '{full}' is not a font; its text is not drawn");
             return new Entry(EngineFont.CreateFallback(path), null, null);
         }
-        return new Entry(EngineFont.Load(full, log), shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize));
+        var shipped = ReadGlyphFile(full, bytes, out var refused);
+        if (refused != null) ReportGlyphFile(full, refused);
+        return new Entry(EngineFont.Load(full, log), shapes, new GlyphAtlas(InitialAtlasSize, MaxAtlasSize)) { Ahead = shipped };
     }
+
+    /// <summary>The glyph images shipped beside a font; null when there are none, or when refused (with the reason).</summary>
+    internal static Dictionary<int, GlyphImage>? ReadGlyphFile(string fontPath, byte[] fontBytes, out string? refused)
+    {
+        refused = null;
+        if (!File.Exists(GlyphFile.PathFor(fontPath))) return null;
+        var glyphs = GlyphFile.TryRead(fontPath, fontBytes, out var problem);
+        if (glyphs == null) refused = problem;
+        return glyphs;
+    }
+
+    private void ReportGlyphFile(string fontPath, string problem) =>
+        log.Warning($"the glyph images in {GlyphFile.PathFor(fontPath)} are not used: {problem}; the font's glyphs are made as they are drawn");
 
     /// <summary>Notes a glyph the frame will draw; <see cref="MakeQueued"/> makes every noted one that is new.</summary>
     public void Queue(Entry font, int codepoint)
@@ -120,14 +140,25 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
     {
         var n = queued.Count;
         var images = new GlyphImage[n];
-        void Make(int i)
+        // Glyphs made ahead are taken as they are; the rest are made now.
+        var missing = new int[n];
+        var m = 0;
+        for (var i = 0; i < n; i++)
         {
+            var (font, cp) = queued[i];
+            if (font.Ahead is { } ahead && ahead.Remove(cp, out var made)) images[i] = made;
+            else missing[m++] = i;
+        }
+        void Make(int k)
+        {
+            var i = missing[k];
             var (font, cp) = queued[i];
             var image = font.Shapes!.Render(cp, out var w, out var h, out var ox, out var oy);
             images[i] = new GlyphImage(image, w, h, ox, oy);
         }
-        if (n < ParallelFrom) for (var i = 0; i < n; i++) Make(i);
-        else Parallel.For(0, n, GlyphWorkers, Make);
+        MadeWhenDrawn += m;
+        if (m < ParallelFrom) for (var k = 0; k < m; k++) Make(k);
+        else Parallel.For(0, m, GlyphWorkers, Make);
         for (var i = 0; i < n; i++)
         {
             var (font, cp) = queued[i];
@@ -156,8 +187,13 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         var shapes = font.Shapes!;
         if (!shapes.HasGlyph(codepoint) && codepoint != '?') return Glyph(font, '?', batch, out glyph);
         batch.Flush();
-        var image = shapes.Render(codepoint, out var w, out var h, out var ox, out var oy);
-        glyph = atlas.Add(codepoint, image, w, h, ox, oy);
+        if (font.Ahead is { } ahead && ahead.Remove(codepoint, out var made)) glyph = atlas.Add(codepoint, made.Image, made.Width, made.Height, made.OffsetX, made.OffsetY);
+        else
+        {
+            MadeWhenDrawn++;
+            var image = shapes.Render(codepoint, out var w, out var h, out var ox, out var oy);
+            glyph = atlas.Add(codepoint, image, w, h, ox, oy);
+        }
         Upload(font);
         return true;
     }
@@ -244,6 +280,8 @@ internal sealed unsafe class FontCache(GL gl, Logger log) : IDisposable
         public byte Source(int codepoint) => sources[codepoint >> 8] is { } page ? page[codepoint & 0xFF] : (byte)0;
 
         public void SetSource(int codepoint, byte source) => (sources[codepoint >> 8] ??= new byte[256])[codepoint & 0xFF] = source;
+        /// <summary>Glyph images made ahead of the first frame and not placed yet, by code point.</summary>
+        public Dictionary<int, GlyphImage>? Ahead { get; init; }
         public uint Texture { get; set; }
         public int TextureSize { get; set; }
         /// <summary>The atlas's smaller levels, half the size each, down to 1 × 1.</summary>

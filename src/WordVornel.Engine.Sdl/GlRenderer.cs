@@ -108,6 +108,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     /// <summary>Draw calls of the last frame, for the frame-cost figures.</summary>
     public int LastDrawCalls { get; private set; }
     public int LoadedFontCount => attached ? fonts.Count : 0;
+    /// <summary>Glyphs made as frames drew them, not ahead of the first frame.</summary>
+    internal int GlyphsMadeWhenDrawn => attached ? fonts.MadeWhenDrawn : 0;
     /// <summary>Bytes the font atlases hold on the CPU side (the GPU holds the same again).</summary>
     public long FontAtlasBytes => attached ? fonts.Atlases.Sum(a => (long)a.Pixels.Length) : 0;
     /// <summary>Draws each shape kind with its own specialised program (the default); false draws everything with the general one, which the tests compare it with.</summary>

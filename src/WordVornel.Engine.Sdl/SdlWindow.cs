@@ -20,6 +20,7 @@ public sealed unsafe class SdlWindow : IDisposable
     private SDL_GLContextState* context;
     private GL? gl;
     private readonly GlRenderer renderer;
+    private readonly Task<byte[]> icon;
     private bool videoStarted;
     private bool padsStarted;
     private bool disposed;
@@ -31,6 +32,8 @@ public sealed unsafe class SdlWindow : IDisposable
     public SdlWindow(SdlWindowOptions options)
     {
         this.options = options;
+        // The icon is painted on a worker while SDL starts; the window takes it once it exists.
+        icon = Task.Run(() => WindowIcon.Paint(IconSize));
         Input = new SdlInput(Pump);
         renderer = new GlRenderer(Swap, options.Width, options.Height);
     }
@@ -49,6 +52,13 @@ public sealed unsafe class SdlWindow : IDisposable
     /// while they work. Glyphs are made only when a frame first draws them.
     /// </summary>
     public void PrepareFonts(IEnumerable<string> paths) => FontPrefetch.Begin(paths);
+
+    /// <summary>
+    /// Makes the glyphs of these texts (font file, text) on workers once their font, named to
+    /// <see cref="PrepareFonts"/>, is read: the texts the first frame shows, so it only places
+    /// them. Call it before the first frame; any other glyph is made when a frame first draws it.
+    /// </summary>
+    public void PrepareGlyphs(IEnumerable<(string FontPath, string Text)> texts) => FontPrefetch.BeginGlyphs(texts);
 
     /// <summary>The X11 window id (for tools such as xdotool), or 0 on other window systems.</summary>
     public long X11WindowId => IsOpen ? SDL3.SDL_GetNumberProperty(SDL3.SDL_GetWindowProperties(window), SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0) : 0;
@@ -114,9 +124,7 @@ public sealed unsafe class SdlWindow : IDisposable
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException($"the window cannot open: {SDL3.SDL_GetError()}; --headless runs without one");
         videoStarted = true;
-        // Gamepads are welcome, not needed: without the subsystem the game plays by keys, mouse and touch.
-        padsStarted = SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
-        if (!padsStarted) log.Info($"gamepads are not available: {SDL3.SDL_GetError()}");
+        if (!options.GamepadsLater) StartGamepads();
         // A stale request about a window the window manager already destroyed must not end the game.
         if (SDL3.SDL_GetCurrentVideoDriver() == "x11" && !X11Errors.Install()) log.Debug("Xlib's error handler could not be replaced");
 
@@ -163,6 +171,20 @@ public sealed unsafe class SdlWindow : IDisposable
         SDL3.SDL_StartTextInput(window);
     }
 
+    /// <summary>
+    /// Starts SDL's gamepad subsystem (once; pads already plugged in then arrive as new pads).
+    /// <see cref="Open"/> does it unless <see cref="SdlWindowOptions.GamepadsLater"/> leaves it to
+    /// the program, which can call it once the first frame is up: looking for pads (udev, HID
+    /// devices) is no part of the way to the first picture.
+    /// </summary>
+    public void StartGamepads()
+    {
+        if (padsStarted || !videoStarted || disposed) return;
+        // Gamepads are welcome, not needed: without the subsystem the game plays by keys, mouse and touch.
+        padsStarted = SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
+        if (!padsStarted) log.Info($"gamepads are not available: {SDL3.SDL_GetError()}");
+    }
+
     private (int X, int Y, int W, int H, bool Centred) Placement(WindowState? saved, List<DisplayArea> displays)
     {
         if (saved != null) return saved.PlaceOn(displays, options.MinWidth, options.MinHeight);
@@ -207,7 +229,7 @@ public sealed unsafe class SdlWindow : IDisposable
 
     private void SetIcon()
     {
-        var pixels = WindowIcon.Paint(IconSize);
+        var pixels = icon.GetAwaiter().GetResult();
         fixed (byte* p = pixels)
         {
             var surface = SDL3.SDL_CreateSurfaceFrom(IconSize, IconSize, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (IntPtr)p, IconSize * 4);

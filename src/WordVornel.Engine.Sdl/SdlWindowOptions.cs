@@ -29,6 +29,11 @@ public sealed record SdlWindowOptions
     /// </summary>
     public bool SignalsCloseWindow { get; init; } = true;
     /// <summary>
+    /// Leave the gamepad subsystem to <see cref="SdlWindow.StartGamepads"/> instead of starting it
+    /// as the window opens (a program that shows its first frame first).
+    /// </summary>
+    public bool GamepadsLater { get; init; }
+    /// <summary>
     /// The most threads Mesa's software rasteriser (llvmpipe) may draw with besides the one that
     /// draws the frame, unless LP_NUM_THREADS says otherwise (null: the driver's own choice, one per
     /// core; 0: none, the frame is rasterised on the drawing thread). Every frame wakes each of

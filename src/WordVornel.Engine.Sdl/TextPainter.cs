@@ -20,18 +20,24 @@ internal sealed class TextPainter(FontCache fonts)
         var font = fonts.Get(path);
         if (font.Missing) return;
         for (var i = 0; i < text.Length; i++)
+            if (GlyphAt(text, ref i) is var codepoint and >= 0) fonts.Queue(font, codepoint);
+    }
+
+    /// <summary>
+    /// The code point whose glyph the character at <paramref name="i"/> draws (a surrogate pair as
+    /// one, moving <paramref name="i"/> past it; '?' for one that is not valid), or -1 for white space.
+    /// </summary>
+    internal static int GlyphAt(string text, ref int i)
+    {
+        var c = text[i];
+        int codepoint = c;
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
         {
-            var c = text[i];
-            int codepoint = c;
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                codepoint = char.ConvertToUtf32(c, text[i + 1]);
-                i++;
-            }
-            else if (c is '\t' or '\n' or '\r' or ' ') continue;
-            if (!Rune.IsValid(codepoint)) codepoint = '?';
-            fonts.Queue(font, codepoint);
+            codepoint = char.ConvertToUtf32(c, text[i + 1]);
+            i++;
         }
+        else if (c is '\t' or '\n' or '\r' or ' ') return -1;
+        return Rune.IsValid(codepoint) ? codepoint : '?';
     }
 
     public void Draw(ShapeBatch batch, in DrawCommand cmd, string path)

@@ -76,6 +76,8 @@ public static class GameRunner
             UseSavedPlacement = !options.WindowSizeGiven,
             // The program handles the signals itself, so a logout or a kill saves as a close does.
             SignalsCloseWindow = false,
+            // Gamepads are looked for once the first frame is up (see below).
+            GamepadsLater = true,
         });
         using var audio = new SdlAudio();
         var input = WithAutoplay(window.Input, options);
@@ -98,9 +100,15 @@ public static class GameRunner
             // took 30-40 ms of the way to the first frame, and the loading screen plays nothing.
             // It is asked for before the game's own first-frame work, which makes sounds only for a device.
             made.AfterFirstFrame(() => audio.Open(made.Log, window.SdlLog));
+            // So are gamepads (SDL asks udev and the HID devices): the first frame reads no pad, and
+            // pads already plugged in arrive in the next frame's events as new ones.
+            made.AfterFirstFrame(window.StartGamepads);
             // A kill or Ctrl+C from here on saves and quits at the end of a frame.
             var listening = QuitSignals.Listen(made);
-            return (Host: made, Signals: listening, Installed: setup.TryInstall(made, error));
+            var installed = setup.TryInstall(made, error);
+            // The first scene is built: the glyphs of its texts are made while the window still opens.
+            if (installed) window.PrepareGlyphs(made.Ui.TextsShown());
+            return (Host: made, Signals: listening, Installed: installed);
         });
         try
         {

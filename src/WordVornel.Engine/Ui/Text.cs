@@ -43,6 +43,9 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The text as it is drawn (full-width forms as their ordinary ones).</summary>
+    internal string Shown => value;
+
     /// <summary>
     /// The game's fonts have Latin and Hebrew glyphs only; full-width punctuation and letters (as in "soon！")
     /// are drawn as their ordinary forms instead of as nothing. One character for one, so indexes hold.

@@ -27,6 +27,33 @@ public sealed partial class UiSystem
         DrawFilter?.Invoke(list);
     }
 
+    /// <summary>
+    /// The texts the canvases would draw as they stand, with the font file each is drawn in: the
+    /// draw list's own walk (active objects, enabled texts in sight), without laying anything out.
+    /// A window can make their glyphs ahead of the first frame with it.
+    /// </summary>
+    public List<(string FontPath, string Text)> TextsShown()
+    {
+        var found = new List<(string, string)>();
+        SortCanvases();
+        for (var i = 0; i < ordered.Count; i++) CollectTexts(ordered[i].Object, isRoot: true, found);
+        return found;
+    }
+
+    private void CollectTexts(SceneObject o, bool isRoot, List<(string, string)> found)
+    {
+        if (!isRoot && IsSeparateCanvas(o)) return;
+        var paths = Fonts.Paths;
+        foreach (var c in o.Components)
+        {
+            if (c is not Text t || !t.Enabled || t.IsDestroyed || t.Shown.Length == 0 || t.Color.A <= 0 || paths.Count == 0) continue;
+            // An unknown font id draws in the regular font, as the backend does.
+            found.Add((paths[(uint)t.FontId < (uint)paths.Count ? t.FontId : FontLibrary.Regular], t.Shown));
+        }
+        foreach (var child in o.Children)
+            if (child.ActiveSelf && !child.IsDestroyed) CollectTexts(child, isRoot: false, found);
+    }
+
     private void DrawNode(SceneObject o, in Matrix3x2 parentScreen, Vector2 parentSize, Vector2 parentPivot, float alpha, bool isRoot, DrawList list)
     {
         if (!isRoot && IsSeparateCanvas(o)) return;

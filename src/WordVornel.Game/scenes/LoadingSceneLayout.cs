@@ -55,7 +55,9 @@ public static class LoadingSceneLayout
         SceneCanvas.FromBottom(desc.Object, new Vector2(660, 44), Theme.DesignWidth / 2, DescY);
         desc.Object.SetActive(false);
 
-        var version = UiBuilder.Label(root, "VersionText", "v", Theme.SmallSize, Theme.TextSecondary.WithAlpha(0.75f));
+        // Built with the host's version (the controller sets the platform's when it starts, the same
+        // on the desktop), so every glyph the first frame shows is known once the scene is built.
+        var version = UiBuilder.Label(root, "VersionText", "v" + host.Platform.Version, Theme.SmallSize, Theme.TextSecondary.WithAlpha(0.75f));
         version.Wrap = false;
         // Above the banner's strip along the bottom edge.
         SceneCanvas.FromBottom(version.Object, new Vector2(300, 36), Theme.DesignWidth / 2, VersionY);

@@ -35,6 +35,37 @@ public sealed class DrawListTests : IDisposable
         Assert.True(kinds.IndexOf(DrawKind.Shape) < kinds.IndexOf(DrawKind.Text), "the pill must be drawn under its label");
     }
 
+    [Fact]
+    public void The_texts_shown_before_any_frame_are_the_ones_the_first_frame_draws_with_their_font_files()
+    {
+        var canvas = UiKit.NewCanvas(host);
+        UiBuilder.Label(canvas.Object, "Title", "Word Vornel", 40, Color.White, bold: true).Wrap = false;
+        UiBuilder.Label(canvas.Object, "Soon", "soon！", 24, Color.White).Wrap = false;
+        UiBuilder.Label(canvas.Object, "Hidden", "hidden", 24, Color.White).Object.SetActive(false);
+        UiBuilder.Label(canvas.Object, "Off", "disabled", 24, Color.White).Enabled = false;
+        UiBuilder.Label(canvas.Object, "Clear", "clear", 24, Color.Clear);
+        var odd = UiBuilder.Label(canvas.Object, "Odd", "odd font", 24, Color.White);
+        odd.FontId = 7;
+        odd.Wrap = false;
+        var popup = UiBuilder.Filling(canvas.Object, "Popup");
+        popup.AddComponent<Canvas>().OverrideSorting = true;
+        UiBuilder.Label(popup, "Inner", "inner", 24, Color.White).Wrap = false;
+
+        var shown = host.Ui.TextsShown().ToHashSet();
+        var list = UiKit.Frame(host);
+        var drawn = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Text)
+            .Select(c => (list.FontPaths[(uint)c.FontId < (uint)list.FontPaths.Count ? c.FontId : FontLibrary.Regular], c.Text!)).ToHashSet();
+
+        Assert.Equal(drawn, shown);
+        var paths = host.Ui.Fonts.Paths;
+        Assert.Contains((paths[FontLibrary.Bold], "Word Vornel"), shown);
+        // Full-width forms as drawn, an unknown font as the regular one, a nested canvas's text too.
+        Assert.Contains((paths[FontLibrary.Regular], "soon!"), shown);
+        Assert.Contains((paths[FontLibrary.Regular], "odd font"), shown);
+        Assert.Contains((paths[FontLibrary.Regular], "inner"), shown);
+        Assert.Equal(4, shown.Count);
+    }
+
     private Image Marker(Canvas canvas, float red)
     {
         var img = UiBuilder.Filling(canvas.Object, "Marker").AddComponent<Image>();

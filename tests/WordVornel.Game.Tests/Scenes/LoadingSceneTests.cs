@@ -41,6 +41,25 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
+    public void Every_glyph_the_first_frame_draws_is_in_the_texts_of_the_scene_as_built_which_the_window_makes_ahead()
+    {
+        game.Launch();
+        // What the program hands the window once the game is installed, before the first frame.
+        var known = game.Host.Ui.TextsShown().SelectMany(t => t.Text.Select(c => (t.FontPath, c))).ToHashSet();
+
+        game.Host.Step();
+
+        var list = ((NullRenderer)game.Host.Renderer).Last;
+        Assert.NotNull(list);
+        var drawn = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text))
+            .SelectMany(c => c.Text!.Where(ch => ch != ' ').Select(ch => (list.FontPaths[c.FontId], ch))).ToHashSet();
+        // The title, the bar's label and the version line, in both fonts.
+        Assert.Contains((list.FontPaths[FontLibrary.Bold], 'V'), drawn);
+        Assert.Contains((list.FontPaths[FontLibrary.Regular], '1'), drawn);
+        Assert.Empty(drawn.Except(known));
+    }
+
+    [Fact]
     public void The_bar_never_runs_ahead_one_percent_a_frame()
     {
         game.Launch();
