@@ -12,7 +12,8 @@ public sealed class GlyphFileTests
 {
     private static readonly string Fonts = Path.Combine(TestWindow.RepoRoot, "assets", "fonts");
 
-    public static TheoryData<string> ShippedFonts() => new(Directory.GetFiles(Fonts, "*.ttf").Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
+    // The game's two faces. The Hebrew fallback face draws only what they lack (no ASCII), so it has no glyph file.
+    public static TheoryData<string> ShippedFonts() => new(new[] { FontLibrary.RegularFile, FontLibrary.BoldFile }.Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
 
     [Theory]
     [MemberData(nameof(ShippedFonts))]
