@@ -40,6 +40,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     private PixelRect damage;
     private readonly PixelRect[] regions = new PixelRect[FrameDamage.MaxRegions];
     private readonly PixelRect[] patches = new PixelRect[FrameDamage.MaxRegions];
+    // How many of regions the frame being painted repaints.
+    private int regionCount;
     private readonly FrameDamage.TextBounds textBounds;
     private bool partial;
     // The framebuffer the frame is painted into: the window's (0) or the offscreen buffer.
@@ -203,24 +205,25 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         }
         long area = 0;
         for (var k = 0; k < n; k++) area += (long)regions[k].Width * regions[k].Height;
+        regionCount = n;
         var large = area >= StillFromShare * w * h;
         if (large && lastLarge && !stillFailed)
         {
             // Unchanged for two frames that each repainted much: worth keeping (or keeping more of).
             var cut = StillCut(list, Math.Min(front, lastFront));
-            if (cut >= stillCount + StillMinCommands) MakeStill(list, cut, w, h);
+            if (WorthKeeping(list, cut, area)) MakeStill(list, cut, w, h);
         }
         (lastFront, lastLarge) = (front, large);
         // A small animation over a still backdrop (rays turning over a card under a veil): frame
         // after frame repaints the same commands below it inside its rectangle. Once it has gone
         // on for a few frames, the unchanged commands before it join the kept picture.
-        if (n > 0 && !stillFailed && area >= StillRunShare * w * h && front >= stillCount + StillMinCommands)
+        if (n > 0 && !stillFailed && area >= StillRunShare * w * h && WorthKeeping(list, front, area))
         {
             runFront = runFrames == 0 ? front : Math.Min(runFront, front);
             if (++runFrames >= StillAfterFrames)
             {
                 var cut = StillCut(list, runFront);
-                if (cut >= stillCount + StillMinCommands) MakeStill(list, cut, w, h);
+                if (WorthKeeping(list, cut, area)) MakeStill(list, cut, w, h);
                 runFrames = 0;
             }
         }
@@ -228,6 +231,30 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         if (n > 0) Paint(list, regions.AsSpan(0, n), stillCount);
         painted.CopyFrom(list);
     }
+
+    /// <summary>
+    /// Whether keeping the first <paramref name="cut"/> commands, instead of the ones kept now, saves
+    /// enough drawing: at least <see cref="StillMinCommands"/> more of them, or, once a picture is kept, fewer that paint over
+    /// at least <see cref="StillCoverShare"/> of the rectangles the frame repaints (a card's body
+    /// under a turning ray: two commands, each over the whole rectangle, every frame).
+    /// </summary>
+    private bool WorthKeeping(DrawList list, int cut, long area)
+    {
+        if (cut <= stillCount) return false;
+        if (cut >= stillCount + StillMinCommands) return true;
+        // A first picture is made only of many commands: the rule for the few is for growing one.
+        if (stillCount == 0 || area <= 0) return false;
+        var commands = list.Commands;
+        var points = list.Points;
+        long covered = 0;
+        for (var i = stillCount; i < cut; i++)
+            foreach (var region in regions.AsSpan(0, regionCount))
+                covered += FrameDamage.CoveredArea(commands[i], points, region);
+        return covered >= StillCoverShare * area;
+    }
+
+    /// <summary>A few more first commands are kept once they paint over this share of what each frame repaints.</summary>
+    internal const float StillCoverShare = 0.5f;
 
     /// <summary>
     /// The most first commands, up to <paramref name="front"/>, that can be kept as a picture: none
