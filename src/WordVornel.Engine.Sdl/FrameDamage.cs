@@ -112,6 +112,10 @@ public static class FrameDamage
         return front;
     }
 
+    /// <summary>Whether the command at this place draws the same in both lists (both must hold it).</summary>
+    public static bool Same(DrawList before, DrawList after, int index) =>
+        before.Commands[index].SameAs(after.Commands[index]) && SamePoints(after.Commands[index], before.Points, after.Points);
+
     private static bool IsClip(in DrawCommand c) => c.Kind is DrawKind.ClipPush or DrawKind.ClipPop;
 
     /// <summary>Whether a shape, text or image command can paint inside the rectangle (true for anything else).</summary>

@@ -61,6 +61,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     // What the frame before found: how many commands at the front matched, and whether it repainted much.
     private int lastFront;
     private bool lastLarge;
+    // The deepest cut the frame before could have kept with its changes below it repainted in place (0: none).
+    private int lastDeep;
     // Frames in a row that repainted a rectangle over the same unchanged first commands, and the fewest of those.
     private int runFrames;
     private int runFront;
@@ -207,13 +209,18 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         for (var k = 0; k < n; k++) area += (long)regions[k].Width * regions[k].Height;
         regionCount = n;
         var large = area >= StillFromShare * w * h;
+        // A small detail changing low in the list (a compliment fading under a veil) while much
+        // changes above it (a card growing over the veil): the still commands between them can be
+        // kept too, the detail repainted inside the kept picture frame by frame.
+        var deep = large && !stillFailed ? DeepCut(list, front, w, h) : 0;
         if (large && lastLarge && !stillFailed)
         {
             // Unchanged for two frames that each repainted much: worth keeping (or keeping more of).
             var cut = StillCut(list, Math.Min(front, lastFront));
             if (WorthKeeping(list, cut, area)) MakeStill(list, cut, w, h);
+            else if (deep > 0 && deep == lastDeep && WorthKeeping(list, deep, area)) MakeStill(list, deep, w, h);
         }
-        (lastFront, lastLarge) = (front, large);
+        (lastFront, lastLarge, lastDeep) = (front, large, deep);
         // A small animation over a still backdrop (rays turning over a card under a veil): frame
         // after frame repaints the same commands below it inside its rectangle. Once it has gone
         // on for a few frames, the unchanged commands before it join the kept picture.
@@ -252,6 +259,42 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
                 covered += FrameDamage.CoveredArea(commands[i], points, region);
         return covered >= StillCoverShare * area;
     }
+
+    /// <summary>
+    /// The most first commands, past the first changed one, that could be kept while the commands
+    /// among them that changed are repainted in place in the kept picture (see <see cref="PatchStill"/>):
+    /// the cut ends a run of unchanged commands that changed ones follow, and the changes before it
+    /// cover at most <see cref="StillPatchShare"/> of the window. 0 when there is no such cut.
+    /// </summary>
+    private int DeepCut(DrawList list, int front, int w, int h)
+    {
+        var now = list.Commands;
+        if (!paintedValid || painted.Commands.Length != now.Length) return 0;
+        var whole = new PixelRect(0, 0, w, h);
+        var best = 0;
+        var i = front;
+        while (i < now.Length)
+        {
+            while (i < now.Length && !FrameDamage.Same(painted, list, i)) i++;
+            var unchanged = i;
+            while (i < now.Length && FrameDamage.Same(painted, list, i)) i++;
+            // Still to the end: what changed is all below, which the kept picture's own repair covers.
+            if (i >= now.Length) break;
+            if (i == unchanged) continue;
+            var cut = StillCut(list, i);
+            if (cut <= Math.Max(front, stillCount)) continue;
+            var n = FrameDamage.Regions(painted, list, w, h, patches, textBounds, cut);
+            if (n == 1 && patches[0] == whole) break;
+            long patched = 0;
+            for (var k = 0; k < n; k++) patched += (long)patches[k].Width * patches[k].Height;
+            if (patched > StillPatchShare * w * h) break;
+            best = cut;
+        }
+        return best;
+    }
+
+    /// <summary>Changed commands inside a kept picture are repainted in it when they cover at most this share of the window.</summary>
+    internal const float StillPatchShare = 0.1f;
 
     /// <summary>A few more first commands are kept once they paint over this share of what each frame repaints.</summary>
     internal const float StillCoverShare = 0.5f;

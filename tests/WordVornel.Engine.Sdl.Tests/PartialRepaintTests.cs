@@ -341,6 +341,48 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
         Assert.Empty(log.Errors);
     }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_card_growing_and_shrinking_over_a_veil_while_a_tile_under_it_moves_keeps_the_veil_and_shows_what_painting_whole_shows(bool offscreen)
+    {
+        TestWindow.SkipWithoutDisplay();
+        var log = new Logger { WriteToConsole = false };
+        using var window = TestWindow.Open(log, W, H);
+        window.Input.Poll();
+        var renderer = window.Renderer;
+        renderer.PreferOffscreen = offscreen;
+        renderer.Render(Veiled(0, default));
+        Skip.If(!offscreen && !renderer.PaintsDirectly, "this driver does not keep the back buffer across a swap");
+        const int board = 1 + 12 + 1;
+        var frames = new List<(string What, DrawList List, int Kept)>();
+        foreach (var a in new[] { 0.1f, 0.2f, 0.3f, 0.4f, 0.5f })
+            frames.Add(($"veil at {a}", Veiled(a, default), a >= 0.2f ? board : 0));
+        // A tile under the veil keeps moving (a compliment fading under it) while the card grows
+        // and shrinks over the veil: after two frames that repaint much, the veil is kept too and
+        // the tile is repainted inside the kept picture, frame by frame.
+        var step = 0;
+        foreach (var size in new[] { 180f, 260f, 300f, 290f, 270f, 240f })
+        {
+            step++;
+            frames.Add(($"card {size} wide, the tile moved {step} times", Veiled(0.5f, new Vector2(size, size * 0.7f), new Vector2(2 * step, step)),
+                step >= 3 ? board + 1 : board));
+        }
+        // The tile rests, the card goes on shrinking.
+        frames.Add(("the tile at rest, the card 220 wide", Veiled(0.5f, new Vector2(220, 154), new Vector2(2 * step, step)), board + 1));
+        // The veil goes: the picture kept with it is out of date; the board, at rest now, is kept again.
+        frames.Add(("the veil gone", Veiled(0, new Vector2(220, 154), new Vector2(2 * step, step)), board));
+        foreach (var (what, list, kept) in frames)
+        {
+            renderer.Render(list);
+            var differing = PixelsApartFromAWholeRepaint(renderer, log);
+            output.WriteLine($"{what}: {renderer.StillCommands} commands kept, {differing} pixels differ from a whole repaint");
+            Assert.True(differing == 0, $"{what}: {differing} pixels differ from a whole repaint");
+            Assert.True(kept == renderer.StillCommands, $"{what}: {renderer.StillCommands} commands kept, not {kept}");
+        }
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void The_damaged_rectangle_holds_each_changed_command_before_and_after()
     {
