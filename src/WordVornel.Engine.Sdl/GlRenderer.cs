@@ -217,20 +217,20 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         {
             // Unchanged for two frames that each repainted much: worth keeping (or keeping more of).
             var cut = StillCut(list, Math.Min(front, lastFront));
-            if (WorthKeeping(list, cut, area)) MakeStill(list, cut, w, h);
-            else if (deep > 0 && deep == lastDeep && WorthKeeping(list, deep, area)) MakeStill(list, deep, w, h);
+            if (WorthKeeping(list, cut, area, w, h)) MakeStill(list, cut, w, h);
+            else if (deep > 0 && deep == lastDeep && WorthKeeping(list, deep, area, w, h)) MakeStill(list, deep, w, h);
         }
         (lastFront, lastLarge, lastDeep) = (front, large, deep);
         // A small animation over a still backdrop (rays turning over a card under a veil): frame
         // after frame repaints the same commands below it inside its rectangle. Once it has gone
         // on for a few frames, the unchanged commands before it join the kept picture.
-        if (n > 0 && !stillFailed && area >= StillRunShare * w * h && WorthKeeping(list, front, area))
+        if (n > 0 && !stillFailed && area >= StillRunShare * w * h && WorthKeeping(list, front, area, w, h))
         {
             runFront = runFrames == 0 ? front : Math.Min(runFront, front);
             if (++runFrames >= StillAfterFrames)
             {
                 var cut = StillCut(list, runFront);
-                if (WorthKeeping(list, cut, area)) MakeStill(list, cut, w, h);
+                if (WorthKeeping(list, cut, area, w, h)) MakeStill(list, cut, w, h);
                 runFrames = 0;
             }
         }
@@ -241,16 +241,19 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Whether keeping the first <paramref name="cut"/> commands, instead of the ones kept now, saves
-    /// enough drawing: at least <see cref="StillMinCommands"/> more of them, or, once a picture is kept, fewer that paint over
-    /// at least <see cref="StillCoverShare"/> of the rectangles the frame repaints (a card's body
-    /// under a turning ray: two commands, each over the whole rectangle, every frame).
+    /// enough drawing: at least <see cref="StillMinCommands"/> more of them, or, once a picture is
+    /// kept and the frame repaints part of the window, fewer that paint over at least
+    /// <see cref="StillCoverShare"/> of what it repaints (a card's body under a turning ray: two
+    /// commands, each over the whole rectangle, every frame).
     /// </summary>
-    private bool WorthKeeping(DrawList list, int cut, long area)
+    private bool WorthKeeping(DrawList list, int cut, long area, int w, int h)
     {
         if (cut <= stillCount) return false;
         if (cut >= stillCount + StillMinCommands) return true;
-        // A first picture is made only of many commands: the rule for the few is for growing one.
-        if (stillCount == 0 || area <= 0) return false;
+        // A first picture is made only of many commands: the rule for the few is for growing one,
+        // under a detail that repaints part of the window (under a fade of the whole window they
+        // are soon drawn over anyway, and a picture made again from nothing costs more).
+        if (stillCount == 0 || area <= 0 || area >= (long)w * h) return false;
         var commands = list.Commands;
         var points = list.Points;
         long covered = 0;
