@@ -361,7 +361,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     /// <summary>
     /// Repaints the kept picture where its commands differ from the frame before, when they differ
     /// only in place (both lists reach its end, no clip among the changed ones, the same
-    /// background and fonts) and cover a small part of it; false to make it again instead.
+    /// background and fonts) and cover at most <see cref="StillPatchShare"/> of it; false to make it again instead.
     /// </summary>
     private bool PatchStill(DrawList list, int w, int h)
     {
@@ -369,6 +369,11 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         var n = FrameDamage.Regions(painted, list, w, h, patches, textBounds, stillCount);
         if (n == 0) return true;
         if (n == 1 && patches[0] == new PixelRect(0, 0, w, h)) return false;
+        // Repainting much of the picture every frame (a card that shrinks away when it was kept
+        // whole) costs more than keeping less of it.
+        long area = 0;
+        for (var k = 0; k < n; k++) area += (long)patches[k].Width * patches[k].Height;
+        if (area > StillPatchShare * w * h) return false;
         var commands = list.Commands;
         for (var i = 0; i < stillCount; i++)
             if (commands[i].Kind == DrawKind.Text) QueueText(commands[i], list.FontPaths);
