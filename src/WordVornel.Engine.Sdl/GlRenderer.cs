@@ -61,6 +61,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     // What the frame before found: how many commands at the front matched, and whether it repainted much.
     private int lastFront;
     private bool lastLarge;
+    // The last frame that repaired more than a tenth of the kept picture.
+    private long largePatchFrame = -2;
     // The deepest cut the frame before could have kept with its changes below it repainted in place (0: none).
     private int lastDeep;
     // Frames in a row that repainted a rectangle over the same unchanged first commands, and the fewest of those.
@@ -296,7 +298,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         return best;
     }
 
-    /// <summary>Changed commands inside a kept picture are repainted in it when they cover at most this share of the window.</summary>
+    /// <summary>Changed commands inside a kept picture are repainted in it frame after frame when they cover at most this share of the window.</summary>
     internal const float StillPatchShare = 0.1f;
 
     /// <summary>A few more first commands are kept once they paint over this share of what each frame repaints.</summary>
@@ -361,7 +363,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     /// <summary>
     /// Repaints the kept picture where its commands differ from the frame before, when they differ
     /// only in place (both lists reach its end, no clip among the changed ones, the same
-    /// background and fonts) and cover at most <see cref="StillPatchShare"/> of it; false to make it again instead.
+    /// background and fonts) and cover a small part of it (more than <see cref="StillPatchShare"/>
+    /// of it in one frame only, not two in a row); false to make it again instead.
     /// </summary>
     private bool PatchStill(DrawList list, int w, int h)
     {
@@ -369,11 +372,16 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         var n = FrameDamage.Regions(painted, list, w, h, patches, textBounds, stillCount);
         if (n == 0) return true;
         if (n == 1 && patches[0] == new PixelRect(0, 0, w, h)) return false;
-        // Repainting much of the picture every frame (a card that shrinks away when it was kept
-        // whole) costs more than keeping less of it.
+        // Repainting much of the picture once (tiles turning over under a veil) is cheaper than
+        // making it again, but frame after frame (a kept card shrinking away) it costs more than
+        // keeping less of it.
         long area = 0;
         for (var k = 0; k < n; k++) area += (long)patches[k].Width * patches[k].Height;
-        if (area > StillPatchShare * w * h) return false;
+        if (area > StillPatchShare * w * h)
+        {
+            if (largePatchFrame == PaintedFrames - 1) return false;
+            largePatchFrame = PaintedFrames;
+        }
         var commands = list.Commands;
         for (var i = 0; i < stillCount; i++)
             if (commands[i].Kind == DrawKind.Text) QueueText(commands[i], list.FontPaths);
