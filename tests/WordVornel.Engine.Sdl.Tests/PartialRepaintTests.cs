@@ -328,8 +328,12 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
         // card's two commands, each under all of the ray's rectangle, are kept too.
         for (var turn = 1; turn <= 7; turn++)
             frames.Add(($"the ray turned {turn} times", Veiled(0.5f, card, rayTurn: 9 * turn, stars: 0), turn >= 4 ? board + 1 + 2 : board + 1));
+        // The kept card shrinks: once, its rectangle is repainted inside the kept picture; a second
+        // frame in a row of that much repair, and the picture is made again of what lies under the card.
+        frames.Add(("the card shrank once", Veiled(0.5f, new Vector2(290, 203), rayTurn: 72, stars: 0), board + 1 + 2));
+        frames.Add(("the card shrank again", Veiled(0.5f, new Vector2(280, 196), rayTurn: 81, stars: 0), board + 1));
         // The veil goes with the card still there: what was kept after the board is out of date.
-        frames.Add(("the veil gone", Veiled(0, card, rayTurn: 72, stars: 0), board));
+        frames.Add(("the veil gone", Veiled(0, new Vector2(280, 196), rayTurn: 90, stars: 0), board));
         foreach (var (what, list, kept) in frames)
         {
             renderer.Render(list);
