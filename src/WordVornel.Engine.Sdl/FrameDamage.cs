@@ -112,6 +112,10 @@ public static class FrameDamage
         return front;
     }
 
+    /// <summary>Whether the command at this place draws the same in both lists (both must hold it).</summary>
+    public static bool Same(DrawList before, DrawList after, int index) =>
+        before.Commands[index].SameAs(after.Commands[index]) && SamePoints(after.Commands[index], before.Points, after.Points);
+
     private static bool IsClip(in DrawCommand c) => c.Kind is DrawKind.ClipPush or DrawKind.ClipPop;
 
     /// <summary>Whether a shape, text or image command can paint inside the rectangle (true for anything else).</summary>
@@ -124,6 +128,21 @@ public static class FrameDamage
         if (min.X > max.X) return c.Kind != DrawKind.Text;
         return max.X + Margin >= area.X && min.X - Margin <= area.X + area.Width
             && max.Y + Margin >= area.Y && min.Y - Margin <= area.Y + area.Height;
+    }
+
+    /// <summary>Pixels of the rectangle inside the box a shape, text or image command can paint (0 for anything else).</summary>
+    public static long CoveredArea(in DrawCommand c, ReadOnlySpan<Vector2> points, PixelRect area)
+    {
+        if (c.Kind is not (DrawKind.Shape or DrawKind.Text or DrawKind.Texture or DrawKind.Polyline)) return 0;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Grow(ref min, ref max, c, points);
+        if (min.X > max.X) return 0;
+        var x0 = MathF.Max(min.X, area.X);
+        var y0 = MathF.Max(min.Y, area.Y);
+        var x1 = MathF.Min(max.X, area.X + area.Width);
+        var y1 = MathF.Min(max.Y, area.Y + area.Height);
+        return x1 > x0 && y1 > y0 ? (long)((x1 - x0) * (y1 - y0)) : 0;
     }
 
     private static int Whole(Span<PixelRect> regions, PixelRect whole)

@@ -40,6 +40,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     private PixelRect damage;
     private readonly PixelRect[] regions = new PixelRect[FrameDamage.MaxRegions];
     private readonly PixelRect[] patches = new PixelRect[FrameDamage.MaxRegions];
+    // How many of regions the frame being painted repaints.
+    private int regionCount;
     private readonly FrameDamage.TextBounds textBounds;
     private bool partial;
     // The framebuffer the frame is painted into: the window's (0) or the offscreen buffer.
@@ -59,6 +61,10 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     // What the frame before found: how many commands at the front matched, and whether it repainted much.
     private int lastFront;
     private bool lastLarge;
+    // The last frame that repaired more than a tenth of the kept picture.
+    private long largePatchFrame = -2;
+    // The deepest cut the frame before could have kept with its changes below it repainted in place (0: none).
+    private int lastDeep;
     // Frames in a row that repainted a rectangle over the same unchanged first commands, and the fewest of those.
     private int runFrames;
     private int runFront;
@@ -206,24 +212,30 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         }
         long area = 0;
         for (var k = 0; k < n; k++) area += (long)regions[k].Width * regions[k].Height;
+        regionCount = n;
         var large = area >= StillFromShare * w * h;
+        // A small detail changing low in the list (a compliment fading under a veil) while much
+        // changes above it (a card growing over the veil): the still commands between them can be
+        // kept too, the detail repainted inside the kept picture frame by frame.
+        var deep = large && !stillFailed ? DeepCut(list, front, w, h) : 0;
         if (large && lastLarge && !stillFailed)
         {
             // Unchanged for two frames that each repainted much: worth keeping (or keeping more of).
             var cut = StillCut(list, Math.Min(front, lastFront));
-            if (cut >= stillCount + StillMinCommands) MakeStill(list, cut, w, h);
+            if (WorthKeeping(list, cut, area, w, h)) MakeStill(list, cut, w, h);
+            else if (deep > 0 && deep == lastDeep && WorthKeeping(list, deep, area, w, h)) MakeStill(list, deep, w, h);
         }
-        (lastFront, lastLarge) = (front, large);
+        (lastFront, lastLarge, lastDeep) = (front, large, deep);
         // A small animation over a still backdrop (rays turning over a card under a veil): frame
         // after frame repaints the same commands below it inside its rectangle. Once it has gone
         // on for a few frames, the unchanged commands before it join the kept picture.
-        if (n > 0 && !stillFailed && area >= StillRunShare * w * h && front >= stillCount + StillMinCommands)
+        if (n > 0 && !stillFailed && area >= StillRunShare * w * h && WorthKeeping(list, front, area, w, h))
         {
             runFront = runFrames == 0 ? front : Math.Min(runFront, front);
             if (++runFrames >= StillAfterFrames)
             {
                 var cut = StillCut(list, runFront);
-                if (cut >= stillCount + StillMinCommands) MakeStill(list, cut, w, h);
+                if (WorthKeeping(list, cut, area, w, h)) MakeStill(list, cut, w, h);
                 runFrames = 0;
             }
         }
@@ -231,6 +243,69 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         if (n > 0) Paint(list, regions.AsSpan(0, n), stillCount);
         painted.CopyFrom(list);
     }
+
+    /// <summary>
+    /// Whether keeping the first <paramref name="cut"/> commands, instead of the ones kept now, saves
+    /// enough drawing: at least <see cref="StillMinCommands"/> more of them, or, once a picture is
+    /// kept and the frame repaints part of the window, fewer that paint over at least
+    /// <see cref="StillCoverShare"/> of what it repaints (a card's body under a turning ray: two
+    /// commands, each over the whole rectangle, every frame).
+    /// </summary>
+    private bool WorthKeeping(DrawList list, int cut, long area, int w, int h)
+    {
+        if (cut <= stillCount) return false;
+        if (cut >= stillCount + StillMinCommands) return true;
+        // A first picture is made only of many commands: the rule for the few is for growing one,
+        // under a detail that repaints part of the window (under a fade of the whole window they
+        // are soon drawn over anyway, and a picture made again from nothing costs more).
+        if (stillCount == 0 || area <= 0 || area >= (long)w * h) return false;
+        var commands = list.Commands;
+        var points = list.Points;
+        long covered = 0;
+        for (var i = stillCount; i < cut; i++)
+            foreach (var region in regions.AsSpan(0, regionCount))
+                covered += FrameDamage.CoveredArea(commands[i], points, region);
+        return covered >= StillCoverShare * area;
+    }
+
+    /// <summary>
+    /// The most first commands, past the first changed one, that could be kept while the commands
+    /// among them that changed are repainted in place in the kept picture (see <see cref="PatchStill"/>):
+    /// the cut ends a run of unchanged commands that changed ones follow, and the changes before it
+    /// cover at most <see cref="StillPatchShare"/> of the window. 0 when there is no such cut.
+    /// </summary>
+    private int DeepCut(DrawList list, int front, int w, int h)
+    {
+        var now = list.Commands;
+        if (!paintedValid || painted.Commands.Length != now.Length) return 0;
+        var whole = new PixelRect(0, 0, w, h);
+        var best = 0;
+        var i = front;
+        while (i < now.Length)
+        {
+            while (i < now.Length && !FrameDamage.Same(painted, list, i)) i++;
+            var unchanged = i;
+            while (i < now.Length && FrameDamage.Same(painted, list, i)) i++;
+            // Still to the end: what changed is all below, which the kept picture's own repair covers.
+            if (i >= now.Length) break;
+            if (i == unchanged) continue;
+            var cut = StillCut(list, i);
+            if (cut <= Math.Max(front, stillCount)) continue;
+            var n = FrameDamage.Regions(painted, list, w, h, patches, textBounds, cut);
+            if (n == 1 && patches[0] == whole) break;
+            long patched = 0;
+            for (var k = 0; k < n; k++) patched += (long)patches[k].Width * patches[k].Height;
+            if (patched > StillPatchShare * w * h) break;
+            best = cut;
+        }
+        return best;
+    }
+
+    /// <summary>Changed commands inside a kept picture are repainted in it frame after frame when they cover at most this share of the window.</summary>
+    internal const float StillPatchShare = 0.1f;
+
+    /// <summary>A few more first commands are kept once they paint over this share of what each frame repaints.</summary>
+    internal const float StillCoverShare = 0.5f;
 
     /// <summary>
     /// The most first commands, up to <paramref name="front"/>, that can be kept as a picture: none
@@ -291,7 +366,8 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
     /// <summary>
     /// Repaints the kept picture where its commands differ from the frame before, when they differ
     /// only in place (both lists reach its end, no clip among the changed ones, the same
-    /// background and fonts) and cover a small part of it; false to make it again instead.
+    /// background and fonts) and cover a small part of it (more than <see cref="StillPatchShare"/>
+    /// of it in one frame only, not two in a row); false to make it again instead.
     /// </summary>
     private bool PatchStill(DrawList list, int w, int h)
     {
@@ -299,6 +375,16 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         var n = FrameDamage.Regions(painted, list, w, h, patches, textBounds, stillCount);
         if (n == 0) return true;
         if (n == 1 && patches[0] == new PixelRect(0, 0, w, h)) return false;
+        // Repainting much of the picture once (tiles turning over under a veil) is cheaper than
+        // making it again, but frame after frame (a kept card shrinking away) it costs more than
+        // keeping less of it.
+        long area = 0;
+        for (var k = 0; k < n; k++) area += (long)patches[k].Width * patches[k].Height;
+        if (area > StillPatchShare * w * h)
+        {
+            if (largePatchFrame == PaintedFrames - 1) return false;
+            largePatchFrame = PaintedFrames;
+        }
         var commands = list.Commands;
         for (var i = 0; i < stillCount; i++)
             if (commands[i].Kind == DrawKind.Text) QueueText(commands[i], list.FontPaths);

@@ -139,7 +139,7 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
     }
 
     /// <summary>A board of tiles and a word, then a veil of the given opacity and a card of the given size over it.</summary>
-    private static DrawList Veiled(float veil, Vector2 card, Vector2 tileShift = default, float? rayTurn = null)
+    private static DrawList Veiled(float veil, Vector2 card, Vector2 tileShift = default, float? rayTurn = null, int stars = 8)
     {
         var list = new DrawList { Background = new Color(0.1f, 0.1f, 0.15f), FontPaths = [TestWindow.BoldFont] };
         AddPanel(list);
@@ -189,9 +189,9 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
         }
         if (rayTurn is { } turn)
         {
-            // Eight stars on the card, and a faint ray turning over them: a small rectangle
-            // repainted every frame.
-            for (var i = 0; i < 8; i++)
+            // Eight stars on the card (unless told otherwise), and a faint ray turning over them:
+            // a small rectangle repainted every frame.
+            for (var i = 0; i < stars; i++)
             {
                 ref var star = ref list.Add();
                 star.Kind = DrawKind.Shape;
@@ -290,6 +290,92 @@ public sealed class PartialRepaintTests(ITestOutputHelper output)
             ("the veil, the card and the ray gone", Veiled(0, default), board),
             ("the card and the ray back without the veil", Veiled(0, card, rayTurn: 108), board),
         };
+        foreach (var (what, list, kept) in frames)
+        {
+            renderer.Render(list);
+            var differing = PixelsApartFromAWholeRepaint(renderer, log);
+            output.WriteLine($"{what}: {renderer.StillCommands} commands kept, {differing} pixels differ from a whole repaint");
+            Assert.True(differing == 0, $"{what}: {differing} pixels differ from a whole repaint");
+            Assert.True(kept == renderer.StillCommands, $"{what}: {renderer.StillCommands} commands kept, not {kept}");
+        }
+        Assert.Empty(log.Errors);
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_card_growing_under_a_veil_and_then_resting_under_a_turning_ray_keeps_its_body_and_shows_what_painting_whole_shows(bool offscreen)
+    {
+        TestWindow.SkipWithoutDisplay();
+        var log = new Logger { WriteToConsole = false };
+        using var window = TestWindow.Open(log, W, H);
+        window.Input.Poll();
+        var renderer = window.Renderer;
+        renderer.PreferOffscreen = offscreen;
+        renderer.Render(Veiled(0, default));
+        Skip.If(!offscreen && !renderer.PaintsDirectly, "this driver does not keep the back buffer across a swap");
+        const int board = 1 + 12 + 1;
+        var card = new Vector2(300, 210);
+        var frames = new List<(string What, DrawList List, int Kept)>();
+        // The veil fades in over the board: after two frames that repaint the whole window, the board is kept.
+        foreach (var a in new[] { 0.1f, 0.2f, 0.3f, 0.4f, 0.5f })
+            frames.Add(($"veil at {a}", Veiled(a, default), a >= 0.2f ? board : 0));
+        // The card grows over the still veil: one command more, but one that paints over all of
+        // what each frame repaints, so the veil joins the kept picture.
+        foreach (var size in new[] { 180f, 260f, 300f })
+            frames.Add(($"card {size} wide", Veiled(0.5f, new Vector2(size, size * 0.7f)), size >= 300 ? board + 1 : board));
+        // The card rests and a ray turns over it, with no stars between: after four frames the
+        // card's two commands, each under all of the ray's rectangle, are kept too.
+        for (var turn = 1; turn <= 7; turn++)
+            frames.Add(($"the ray turned {turn} times", Veiled(0.5f, card, rayTurn: 9 * turn, stars: 0), turn >= 4 ? board + 1 + 2 : board + 1));
+        // The kept card shrinks: once, its rectangle is repainted inside the kept picture; a second
+        // frame in a row of that much repair, and the picture is made again of what lies under the card.
+        frames.Add(("the card shrank once", Veiled(0.5f, new Vector2(290, 203), rayTurn: 72, stars: 0), board + 1 + 2));
+        frames.Add(("the card shrank again", Veiled(0.5f, new Vector2(280, 196), rayTurn: 81, stars: 0), board + 1));
+        // The veil goes with the card still there: what was kept after the board is out of date.
+        frames.Add(("the veil gone", Veiled(0, new Vector2(280, 196), rayTurn: 90, stars: 0), board));
+        foreach (var (what, list, kept) in frames)
+        {
+            renderer.Render(list);
+            var differing = PixelsApartFromAWholeRepaint(renderer, log);
+            output.WriteLine($"{what}: {renderer.StillCommands} commands kept, {differing} pixels differ from a whole repaint");
+            Assert.True(differing == 0, $"{what}: {differing} pixels differ from a whole repaint");
+            Assert.True(kept == renderer.StillCommands, $"{what}: {renderer.StillCommands} commands kept, not {kept}");
+        }
+        Assert.Empty(log.Errors);
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_card_growing_and_shrinking_over_a_veil_while_a_tile_under_it_moves_keeps_the_veil_and_shows_what_painting_whole_shows(bool offscreen)
+    {
+        TestWindow.SkipWithoutDisplay();
+        var log = new Logger { WriteToConsole = false };
+        using var window = TestWindow.Open(log, W, H);
+        window.Input.Poll();
+        var renderer = window.Renderer;
+        renderer.PreferOffscreen = offscreen;
+        renderer.Render(Veiled(0, default));
+        Skip.If(!offscreen && !renderer.PaintsDirectly, "this driver does not keep the back buffer across a swap");
+        const int board = 1 + 12 + 1;
+        var frames = new List<(string What, DrawList List, int Kept)>();
+        foreach (var a in new[] { 0.1f, 0.2f, 0.3f, 0.4f, 0.5f })
+            frames.Add(($"veil at {a}", Veiled(a, default), a >= 0.2f ? board : 0));
+        // A tile under the veil keeps moving (a compliment fading under it) while the card grows
+        // and shrinks over the veil: after two frames that repaint much, the veil is kept too and
+        // the tile is repainted inside the kept picture, frame by frame.
+        var step = 0;
+        foreach (var size in new[] { 180f, 260f, 300f, 290f, 270f, 240f })
+        {
+            step++;
+            frames.Add(($"card {size} wide, the tile moved {step} times", Veiled(0.5f, new Vector2(size, size * 0.7f), new Vector2(2 * step, step)),
+                step >= 3 ? board + 1 : board));
+        }
+        // The tile rests, the card goes on shrinking.
+        frames.Add(("the tile at rest, the card 220 wide", Veiled(0.5f, new Vector2(220, 154), new Vector2(2 * step, step)), board + 1));
+        // The veil goes: the picture kept with it is out of date; the board, at rest now, is kept again.
+        frames.Add(("the veil gone", Veiled(0, new Vector2(220, 154), new Vector2(2 * step, step)), board));
         foreach (var (what, list, kept) in frames)
         {
             renderer.Render(list);
