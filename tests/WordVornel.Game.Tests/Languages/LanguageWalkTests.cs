@@ -1,0 +1,83 @@
+using WordVornel.Engine;
+
+namespace WordVornel.Game.Tests.Languages;
+
+/// <summary>
+/// What a player of each language trips on when walking the booted game: the how-to-play card's
+/// traced word, and the settings' Language list with the mark of the language in use.
+/// </summary>
+public sealed class LanguageWalkTests
+{
+    public static TheoryData<string> Codes()
+    {
+        var codes = new TheoryData<string>();
+        foreach (var language in GameLanguages.All) codes.Add(language.Code);
+        return codes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void How_to_play_traces_a_word_of_the_language_on_its_pan(string code)
+    {
+        using var game = new LanguageScreenHost(code, 720, 1280);
+        game.BootToHome();
+        string? word = null;
+        List<string> letters = [];
+        game.EnterLevel(() =>
+        {
+            var card = Vornel_PanelManager.instance!.current!.Object;
+            word = card.FindDeep("Preview")!.Find("Word")!.GetComponent<Text>()!.Value;
+            letters = card.FindDeep("Pan")!.Children.Where(c => c.Name.StartsWith("Letter", StringComparison.Ordinal))
+                .Select(c => c.Find("Text")!.GetComponent<Text>()!.Value).ToList();
+        });
+        if (game.Language.IsEnglish) Assert.Equal("CAT", word);
+        else
+        {
+            var table = TextKeys.Table(game.Language);
+            Assert.Equal(table["CAT"], word);
+            Assert.NotEqual("CAT", word);
+        }
+        // The pan shows the word's letters, each once, in the order the line passes them.
+        Assert.Equal(word, string.Concat(letters));
+        Assert.Equal(letters.Count, letters.Distinct().Count());
+        Assert.Empty(game.Problems);
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void The_language_in_use_keeps_its_name_clear_of_its_check_and_current(string code)
+    {
+        using var game = new LanguageScreenHost(code, 720, 1280);
+        var host = game.Host;
+        game.BootToHome();
+        game.OpenSettings();
+        host.Click(LanguagePage.BUTTON);
+        host.Step(10);
+        var choice = game.Object(LanguagePage.CHOICE_PREFIX + code);
+        var name = choice.Find("Name")!.GetComponent<Text>()!;
+        var mark = choice.Find("Current")!;
+        var drawn = host.NullRenderer.Last!.Commands.ToArray()
+            .Single(c => c.Kind == DrawKind.Text && c.Text == (host.Ui.RightToLeft ? Bidi.Visual(name.Value) : name.Value));
+        var nameLeft = drawn.Position.X;
+        var nameRight = nameLeft + name.Font.MeasureWidth(drawn.Text!, drawn.FontSize);
+        var (markMin, markMax) = LayoutAssert.Bounds(mark);
+        var markLeft = host.Camera.WorldToScreen(markMin).X;
+        var markRight = host.Camera.WorldToScreen(markMax).X;
+        var (rowMin, rowMax) = LayoutAssert.Bounds(choice);
+        var rowLeft = host.Camera.WorldToScreen(rowMin).X;
+        var rowRight = host.Camera.WorldToScreen(rowMax).X;
+        // The name is where its script starts a line (the left, or the right in Hebrew), the check
+        // and "Current" at the other end, with room between them.
+        if (host.Ui.RightToLeft)
+        {
+            Assert.True(nameRight > rowRight - (rowRight - rowLeft) / 4, $"the name ends at {nameRight:0}, the row at {rowRight:0}");
+            Assert.True(markRight + 8 < nameLeft, $"the mark ends at {markRight:0}, the name starts at {nameLeft:0}");
+        }
+        else
+        {
+            Assert.True(nameLeft < rowLeft + (rowRight - rowLeft) / 4, $"the name starts at {nameLeft:0}, the row at {rowLeft:0}");
+            Assert.True(nameRight + 8 < markLeft, $"the name ends at {nameRight:0}, the mark starts at {markLeft:0}");
+        }
+        Assert.Empty(game.Problems);
+    }
+}
