@@ -80,4 +80,30 @@ public sealed class LanguageWalkTests
         }
         Assert.Empty(game.Problems);
     }
+
+    [Fact]
+    public void The_banner_speaks_the_language_switched_to_in_its_direction()
+    {
+        using var game = new LanguageHost(language: "he");
+        game.BootToHome();
+        var table = TextKeys.Table(GameLanguages.Hebrew);
+
+        (string Copy, string Badge, bool BadgeOnRight) Banner()
+        {
+            var banner = game.Host.Scenes.Find("BannerAd")!.FindDeep("Banner")!;
+            var box = banner.Children.Single(c => c.Name == "Box" && c.ActiveSelf && !c.IsDestroyed);
+            var badge = box.Find("Badge")!;
+            var copy = box.Find("Copy")!.Find("Text")!.GetComponent<Text>()!.Value;
+            var (badgeMin, _) = LayoutAssert.Bounds(badge);
+            var (copyMin, _) = LayoutAssert.Bounds(box.Find("Copy")!);
+            return (copy, badge.Find("Label")!.GetComponent<Text>()!.Value, badgeMin.X > copyMin.X);
+        }
+
+        Assert.Equal((table["Letter Garden: play free"], table["Ad"], true), Banner());
+        game.SwitchTo(GameLanguages.English);
+        Assert.Equal(("Letter Garden: play free", "Ad", false), Banner());
+        game.SwitchTo(GameLanguages.Hebrew);
+        Assert.Equal((table["Letter Garden: play free"], table["Ad"], true), Banner());
+        Assert.Empty(game.Problems);
+    }
 }
