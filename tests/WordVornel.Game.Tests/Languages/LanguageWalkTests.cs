@@ -106,4 +106,36 @@ public sealed class LanguageWalkTests
         Assert.Equal((table["Letter Garden: play free"], table["Ad"], true), Banner());
         Assert.Empty(game.Problems);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("he")]
+    public void A_back_arrow_points_the_way_the_language_reads_back(string code)
+    {
+        using var game = new LanguageScreenHost(code, 720, 1280);
+        var host = game.Host;
+        game.BootToHome();
+        game.EnterLevel(() => { });
+        game.OpenPause();
+
+        // The arrow's head is the three-point line of the icon: its middle point is the tip.
+        var icon = game.Object("ChapterButton").GetComponentInChildren<Icon>()!;
+        Assert.Equal(IconKind.Back, icon.Kind);
+        var (min, max) = LayoutAssert.Bounds(icon.Object);
+        var a = host.Camera.WorldToScreen(min);
+        var b = host.Camera.WorldToScreen(max);
+        var (left, right) = (Math.Min(a.X, b.X), Math.Max(a.X, b.X));
+        var (top, bottom) = (Math.Min(a.Y, b.Y), Math.Max(a.Y, b.Y));
+        var list = host.NullRenderer.Last!;
+        var points = list.Points.ToArray();
+        var head = list.Commands.ToArray().Single(c => c.Kind == DrawKind.Polyline && c.PointCount == 3
+            && points.AsSpan(c.PointStart, 3).ToArray().All(q => q.X >= left - 1 && q.X <= right + 1 && q.Y >= top - 1 && q.Y <= bottom + 1));
+        var tip = points[head.PointStart + 1].X;
+        var middle = (left + right) / 2;
+        // Back is to the left in English, to the right in Hebrew (which reads from the right).
+        if (host.Ui.RightToLeft) Assert.True(tip > middle, $"the tip at {tip:0} is left of the icon's middle {middle:0}");
+        else Assert.True(tip < middle, $"the tip at {tip:0} is right of the icon's middle {middle:0}");
+        Assert.Empty(game.Problems);
+    }
 }
+
