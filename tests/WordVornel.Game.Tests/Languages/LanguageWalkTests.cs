@@ -137,5 +137,28 @@ public sealed class LanguageWalkTests
         else Assert.True(tip < middle, $"the tip at {tip:0} is right of the icon's middle {middle:0}");
         Assert.Empty(game.Problems);
     }
+
+    [Theory]
+    [InlineData("en", 720, 1280)]
+    [InlineData("he", 720, 1280)]
+    [InlineData("he", 1280, 720)]
+    public void The_win_cards_back_button_comes_first_in_reading_order(string code, int width, int height)
+    {
+        using var game = new LanguageScreenHost(code, width, height);
+        game.BootToHome();
+        game.EnterLevel(() => { });
+        game.WinLevel();
+        float Middle(string name)
+        {
+            var (min, max) = LayoutAssert.Bounds(game.Object(name));
+            return (min.X + max.X) / 2;
+        }
+        var (back, next, note) = (Middle("back"), Middle("next"), Middle("BackNote"));
+        // Back, then Next, the way the language reads: left to right, or right to left in Hebrew;
+        // the note under Back stays on its side.
+        if (game.Host.Ui.RightToLeft) Assert.True(back > next && note > next, $"back at {back}, its note at {note}, next at {next}");
+        else Assert.True(back < next && note < next, $"back at {back}, its note at {note}, next at {next}");
+        Assert.Empty(game.Problems);
+    }
 }
 
