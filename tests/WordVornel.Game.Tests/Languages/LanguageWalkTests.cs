@@ -160,5 +160,27 @@ public sealed class LanguageWalkTests
         else Assert.True(back < next && note < next, $"back at {back}, its note at {note}, next at {next}");
         Assert.Empty(game.Problems);
     }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Every_language_on_the_list_reads_its_own_way_whatever_the_language_in_use(string code)
+    {
+        using var game = new LanguageScreenHost(code, 720, 1280);
+        var host = game.Host;
+        game.BootToHome();
+        game.OpenSettings();
+        host.Click(LanguagePage.BUTTON);
+        host.Step(10);
+        var drawn = host.NullRenderer.Last!.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToHashSet();
+        // Hebrew's own name is drawn from its right-hand letter on, in English as in Hebrew;
+        // the Latin names as they are written, in Hebrew as in English.
+        foreach (var language in GameLanguages.All)
+        {
+            var name = game.Object(LanguagePage.CHOICE_PREFIX + language.Code).Find("Name")!.GetComponent<Text>()!.Value;
+            Assert.Equal(language.NativeName, name);
+            Assert.Contains(language.RightToLeft ? new string(name.Reverse().ToArray()) : name, drawn);
+        }
+        Assert.Empty(game.Problems);
+    }
 }
 
