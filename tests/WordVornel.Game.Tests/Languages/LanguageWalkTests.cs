@@ -182,5 +182,31 @@ public sealed class LanguageWalkTests
         }
         Assert.Empty(game.Problems);
     }
+
+    [Theory]
+    [InlineData("en", 720, 1280)]
+    [InlineData("he", 720, 1280)]
+    [InlineData("he", 1280, 720)]
+    public void The_selection_screens_back_arrow_stands_where_the_language_starts_a_line(string code, int width, int height)
+    {
+        using var game = new LanguageScreenHost(code, width, height);
+        game.BootToHome();
+        game.Host.Click("wp_chapters");
+        game.Until(() => game.Host.Scenes.FindFirst<Vornel_ChapterScene>() != null && Vornel_ScreenHelper.instance?.IsCovering != true, "the chapter overview", 400);
+        game.Host.RunFor(0.5);
+        var header = game.Object("Header");
+        (float Min, float Max) Across(SceneObject o)
+        {
+            var (min, max) = LayoutAssert.Bounds(o);
+            return (min.X, max.X);
+        }
+        var back = Across(header.Find("BackButton")!);
+        var coins = Across(header.Find("CoinCounter")!);
+        var title = Across(header.Find("Title")!);
+        // Back, the title and the coins in reading order, none over another.
+        if (game.Host.Ui.RightToLeft) Assert.True(back.Min > title.Max && title.Min > coins.Max, $"back {back}, title {title}, coins {coins}");
+        else Assert.True(back.Max < title.Min && title.Max < coins.Min, $"back {back}, title {title}, coins {coins}");
+        Assert.Empty(game.Problems);
+    }
 }
 
