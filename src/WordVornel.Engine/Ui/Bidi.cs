@@ -15,6 +15,20 @@ public static class Bidi
     public static bool IsRightToLeft(char c) =>
         (c >= '\u0590' && c <= '\u08FF') || (c >= '\uFB1D' && c <= '\uFDFF') || (c >= '\uFE70' && c <= '\uFEFF');
 
+    /// <summary>
+    /// True when the first letter that has a direction is written right to left: a line that starts
+    /// in Hebrew (a language's own name on a list in English) reads right to left wherever it stands.
+    /// </summary>
+    public static bool StartsRightToLeft(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (IsRightToLeft(c)) return true;
+            if (char.IsLetter(c)) return false;
+        }
+        return false;
+    }
+
     public static bool HasRightToLeft(ReadOnlySpan<char> text)
     {
         foreach (var c in text)

@@ -18,6 +18,9 @@ public sealed class Icon : Graphic
 
     public Color EffectiveAccent => AccentColor.A > 0 ? AccentColor : new Color(Color.R * 0.72f, Color.G * 0.72f, Color.B * 0.72f, Color.A);
 
+    /// <summary>True for an icon that points a way (the back arrow): a right-to-left language draws it turned round.</summary>
+    public static bool IsDirectional(IconKind kind) => kind == IconKind.Back;
+
     protected internal override void Draw(UiPainter painter) =>
-        IconPainter.Draw(painter, Kind, painter.Rect, Color, EffectiveAccent, Stroke);
+        IconPainter.Draw(painter, Kind, painter.Rect, Color, EffectiveAccent, Stroke, IsDirectional(Kind) && Host.Ui.RightToLeft);
 }

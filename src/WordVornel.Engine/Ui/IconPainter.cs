@@ -8,9 +8,10 @@ namespace WordVornel.Engine;
 /// </summary>
 public static class IconPainter
 {
-    public static void Draw(UiPainter p, IconKind kind, UiRect box, Color main, Color accent, float stroke)
+    /// <summary>Draws the icon; <paramref name="mirrored"/> turns it left for right (a back arrow in a language read from the right).</summary>
+    public static void Draw(UiPainter p, IconKind kind, UiRect box, Color main, Color accent, float stroke, bool mirrored = false)
     {
-        var f = new Frame(box.Center, Math.Min(box.Width, box.Height) / 2, stroke);
+        var f = new Frame(box.Center, Math.Min(box.Width, box.Height) / 2, stroke, mirrored ? -1 : 1);
         switch (kind)
         {
             case IconKind.Bulb: Bulb(p, f, main, accent); break;
@@ -286,10 +287,10 @@ public static class IconPainter
     }
 
     /// <summary>The icon's square: centre, half-size and stroke.</summary>
-    private readonly struct Frame(Vector2 center, float half, float stroke)
+    private readonly struct Frame(Vector2 center, float half, float stroke, float across = 1)
     {
         public float S { get; } = stroke;
-        public Vector2 P(float x, float y) => center + new Vector2(x, y) * half;
+        public Vector2 P(float x, float y) => center + new Vector2(x * across, y) * half;
         public Vector2 V(float x, float y) => new Vector2(x, y) * half;
         public float L(float v) => v * half;
     }

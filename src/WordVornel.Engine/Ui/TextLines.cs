@@ -12,7 +12,7 @@ internal sealed class TextLines
     private float[] widths = new float[4];
     private string[] strings = new string[4];
 
-    /// <summary>Each line is kept in its drawn order for a right-to-left language (see <see cref="Bidi"/>).</summary>
+    /// <summary>Each line is kept in its drawn order for a right-to-left language, and any line that starts in a right-to-left script (see <see cref="Bidi"/>).</summary>
     public bool RightToLeft { get; set; }
     public int Count { get; private set; }
     public float MaxWidth { get; private set; }
@@ -91,7 +91,8 @@ internal sealed class TextLines
         starts[Count] = start;
         lengths[Count] = len;
         var line = len == text.Length ? text : text.Substring(start, len);
-        if (RightToLeft) line = Bidi.Visual(line);
+        // A line of a left-to-right screen that starts in a right-to-left script is ordered the same way.
+        if (RightToLeft || Bidi.StartsRightToLeft(line)) line = Bidi.Visual(line);
         var w = font.MeasureWidth(line, size);
         widths[Count] = w;
         strings[Count] = line;

@@ -35,7 +35,43 @@ public sealed class BannerStrip
         strip.Rect.AnchoredPosition = Vector2.Zero;
 
         var height = Math.Min(HEIGHT, maxHeight > 0 ? maxHeight : HEIGHT);
-        var box = UiBuilder.Child(strip.Object, "Box", new Vector2(maxWidth > 0 ? maxWidth : 320, height));
+        var size = new Vector2(maxWidth > 0 ? maxWidth : 320, height);
+        var copy = strip.Object.AddComponent<BannerCopy>();
+        copy.size = size;
+        copy.Fill();
+        return new BannerStrip(root, strip.Object);
+    }
+
+    public void Show(bool show) => Root.SetActive(show);
+
+    public void Destroy() => Root.Destroy();
+}
+
+/// <summary>
+/// The banner's badge and line of copy, in the language in play: a switch of language (from the
+/// settings, while the banner stays up) lays them out again in the new language and its direction.
+/// </summary>
+public sealed class BannerCopy : Component
+{
+    public Vector2 size;
+    private GameLanguage? language;
+    private SceneObject? box;
+
+    protected override void Update()
+    {
+        if (language != Tr.Current) Fill();
+    }
+
+    public void Fill()
+    {
+        if (box != null)
+        {
+            box.SetActive(false);
+            box.Destroy();
+        }
+        language = Tr.Current;
+        var height = size.Y;
+        box = UiBuilder.Child(Object, "Box", size);
         var badge = UiBuilder.Image(box, "Badge", new Vector2(44, 28), Theme.Accent, SpriteShape.RoundedRect, 8);
         badge.RaycastTarget = false;
         var mark = UiBuilder.Label(badge.Object, "Label", Tr.T("Ad"), Theme.SmallSize * 0.8f, Color.White, bold: true);
@@ -43,17 +79,12 @@ public sealed class BannerStrip
         // The badge grows with its word ("Ad" is longer in most languages); the copy keeps the rest.
         var badgeWidth = MathF.Max(44, MathF.Ceiling(mark.PreferredWidth) + 14);
         // A right-to-left language reads the badge first, on the right, and the copy runs on to its left.
-        var (badgeSide, copySide) = host.Ui.RightToLeft ? (new Vector2(1, 0.5f), new Vector2(0, 0.5f)) : (new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        var (badgeSide, copySide) = Host.Ui.RightToLeft ? (new Vector2(1, 0.5f), new Vector2(0, 0.5f)) : (new Vector2(0, 0.5f), new Vector2(1, 0.5f));
         badge.Rect.Place(badgeSide, new Vector2(badgeWidth, 28), new Vector2(0, 0), badgeSide);
         var copy = UiBuilder.Child(box, "Copy", new Vector2(box.Rect.SizeDelta.X - badgeWidth - 12, height));
         copy.Rect.Place(copySide, copy.Rect.SizeDelta, Vector2.Zero, copySide);
         var text = UiBuilder.Label(copy, "Text", Tr.T("Letter Garden: play free"), Theme.SmallSize, Theme.DialogBody, TextAnchor.MiddleLeft);
         text.Wrap = false;
         text.AutoShrink = true;
-        return new BannerStrip(root, strip.Object);
     }
-
-    public void Show(bool show) => Root.SetActive(show);
-
-    public void Destroy() => Root.Destroy();
 }

@@ -63,16 +63,18 @@ public static class WinDialogTemplate
         var buttons = UiBuilder.Filling(frame.Window, "Buttons");
         // The buttons bear their fields' names: the autoplay finger finds the way on by the name "next".
         var video = Pill(buttons, "vedioBtn", VIDEO_LABEL, Theme.Accent, IconKind.Video, DialogFrame.PrimaryButtonWidth, VideoLine, 0, Theme.TitleSize + 4);
-        // The bottom row spans the video pill's width: the round back button, then next.
+        // The bottom row spans the video pill's width: the round back button, then next (from the
+        // right in a language read from the right).
         var left = -(BackSide + RowGap + NextWidth) / 2;
-        var next = Pill(buttons, "next", Tr.T(NEXT_LABEL), Theme.ButtonPrimary, IconKind.Play, NextWidth, BottomLine, left + BackSide + RowGap + NextWidth / 2);
+        var across = Tr.Current.RightToLeft ? -1 : 1;
+        var next = Pill(buttons, "next", Tr.T(NEXT_LABEL), Theme.ButtonPrimary, IconKind.Play, NextWidth, BottomLine, across * (left + BackSide + RowGap + NextWidth / 2));
         next.Object.AddComponent<MainButton>();
-        var back = Pill(buttons, "back", "", Theme.ButtonSecondary, IconKind.Back, BackSide, BottomLine, left + BackSide / 2);
+        var back = Pill(buttons, "back", "", Theme.ButtonSecondary, IconKind.Back, BackSide, BottomLine, across * (left + BackSide / 2));
         var note = UiBuilder.Label(buttons, "BackNote", Tr.T(BACK_NOTE), Theme.SmallSize, Theme.DialogHint, bold: true);
         note.Wrap = false;
         note.AutoShrink = true;
         note.MinFontSize = Theme.SmallSize - 6;
-        note.Rect.Place(new Vector2(0.5f, 1), new Vector2(220, 30), new Vector2(left + BackSide / 2 + 40, -BackNoteLine), new Vector2(0.5f, 0.5f));
+        note.Rect.Place(new Vector2(0.5f, 1), new Vector2(220, 30), new Vector2(across * (left + BackSide / 2 + 40), -BackNoteLine), new Vector2(0.5f, 0.5f));
 
         var win = frame.Attach<Vornel_WinDialog>(DialogType.Win);
         // The level is won: the player answers with Next or Back, the back key cannot skip both.

@@ -7,7 +7,8 @@ namespace WordVornel.Game;
 /// <summary>
 /// The top bar of the selection screens: the back arrow on the left (Escape too), the title with
 /// an optional line under it in the middle, and on the right the coin pill with its add button
-/// (the shop) and a soft light turning behind the coin.
+/// (the shop) and a soft light turning behind the coin. A language read from the right has the
+/// back arrow on the right and the coins on the left.
 /// </summary>
 public sealed record SelectionHeader(Vornel_Header Header, Text Title, Text? Subtitle, CoinCounter Coins)
 {
@@ -25,8 +26,10 @@ public sealed record SelectionHeader(Vornel_Header Header, Text Title, Text? Sub
         bar.Rect.Pivot = new Vector2(0.5f, 1);
         bar.Rect.SizeDelta = new Vector2(0, SelectionLook.HeaderHeight);
 
+        var rtl = Tr.Current.RightToLeft;
         var back = UiBuilder.Button(bar, "BackButton", "", new Vector2(ButtonSide), Glass, Theme.TextOnBackdrop, IconKind.Back);
-        SceneCanvas.FromTop(back.Object, new Vector2(ButtonSide), Inset + ButtonSide / 2, CentreY);
+        if (rtl) back.Rect.Place(new Vector2(1, 1), new Vector2(ButtonSide), new Vector2(-(Inset + ButtonSide / 2), -CentreY), new Vector2(0.5f, 0.5f));
+        else SceneCanvas.FromTop(back.Object, new Vector2(ButtonSide), Inset + ButtonSide / 2, CentreY);
 
         var titleText = UiBuilder.Label(bar, "Title", title, Theme.HeadingSize + 2, Theme.TextOnBackdrop, bold: true);
         titleText.Wrap = false;
@@ -34,8 +37,7 @@ public sealed record SelectionHeader(Vornel_Header Header, Text Title, Text? Sub
         titleText.MinFontSize = Theme.SmallSize;
         titleText.ShadowColor = Theme.Shadow;
         // Between the back arrow and the coin pill, whatever the title's length.
-        var left = Inset + ButtonSide + 14;
-        var right = Inset + CoinPillSize.X + 14;
+        var (left, right) = Margins();
         var width = Theme.DesignWidth - left - right;
         var titleY = subtitle == null ? CentreY : CentreY - 14;
         titleText.Rect.Place(new Vector2(0, 1), new Vector2(width, 52), new Vector2(left + width / 2, -titleY), new Vector2(0.5f, 0.5f));
@@ -50,7 +52,8 @@ public sealed record SelectionHeader(Vornel_Header Header, Text Title, Text? Sub
         }
 
         var coins = CoinCounter.Build(bar, "CoinCounter", CoinPillSize, withAddButton: true);
-        coins.Pill.Rect.Place(new Vector2(1, 1), CoinPillSize, new Vector2(-Inset, -CentreY), new Vector2(1, 0.5f));
+        if (rtl) coins.Pill.Rect.Place(new Vector2(0, 1), CoinPillSize, new Vector2(Inset, -CentreY), new Vector2(0, 0.5f));
+        else coins.Pill.Rect.Place(new Vector2(1, 1), CoinPillSize, new Vector2(-Inset, -CentreY), new Vector2(1, 0.5f));
         var light = Light(coins.Pill, coins.Coin.Object);
 
         var header = bar.AddComponent<Vornel_Header>();
@@ -72,8 +75,7 @@ public sealed record SelectionHeader(Vornel_Header Header, Text Title, Text? Sub
     /// </summary>
     public void Fit(float canvasWidth, bool landscape)
     {
-        var left = Inset + ButtonSide + 14;
-        var right = Inset + CoinPillSize.X + 14;
+        var (left, right) = Margins();
         var width = canvasWidth - left - right;
         var centre = left + width / 2;
         if (landscape)
@@ -84,6 +86,14 @@ public sealed record SelectionHeader(Vornel_Header Header, Text Title, Text? Sub
         var titleY = Subtitle == null ? CentreY : CentreY - 14;
         Title.Rect.Place(new Vector2(0, 1), new Vector2(width, 52), new Vector2(centre, -titleY), new Vector2(0.5f, 0.5f));
         Subtitle?.Rect.Place(new Vector2(0, 1), new Vector2(width, 30), new Vector2(centre, -(CentreY + 24)), new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>The room the title leaves at its left and right: the back arrow's side and the coin pill's.</summary>
+    private static (float Left, float Right) Margins()
+    {
+        var back = Inset + ButtonSide + 14;
+        var coins = Inset + CoinPillSize.X + 14;
+        return Tr.Current.RightToLeft ? (coins, back) : (back, coins);
     }
 
     /// <summary>Soft rays about the coin, drawn before it so they stay behind it.</summary>

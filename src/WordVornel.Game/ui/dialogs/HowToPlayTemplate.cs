@@ -71,23 +71,23 @@ public static class HowToPlayTemplate
         var preview = UiBuilder.Image(window, "Preview", previewSize, Theme.PreviewDefault, SpriteShape.RoundedRect, previewSize.Y / 2);
         preview.RaycastTarget = false;
         DialogFrame.PlaceTop(preview.Object, previewSize, 134);
-        UiBuilder.Label(preview.Object, "Word", "CAT", 36, Color.White, bold: true).Wrap = false;
+        // The traced word is one of the language's own, its letters each once round the pan.
+        var word = Tr.T("CAT");
+        UiBuilder.Label(preview.Object, "Word", word, 36, Color.White, bold: true).Wrap = false;
 
         var pan = UiBuilder.Image(window, "Pan", new Vector2(PanDiameter), Theme.DialogRow, SpriteShape.Circle);
         pan.RaycastTarget = false;
         DialogFrame.PlaceTop(pan.Object, new Vector2(PanDiameter), PanCenter);
 
-        // The letters of the traced word, in the order the finger passes them.
-        var c = Polar(90);
-        var a = Polar(210);
-        var t = Polar(330);
+        // The letters of the traced word, in the order the finger passes them: the first at the top,
+        // the others on round the pan.
+        var at = new Vector2[word.Length];
+        for (var i = 0; i < at.Length; i++) at[i] = Polar(90 + 360f * i / at.Length);
         var trace = UiBuilder.Filling(pan.Object, "Trace").AddComponent<LineRenderer>();
         trace.Width = Theme.LineWidth * 0.85f;
         trace.Color = Theme.Accent;
-        trace.SetPositions([c, a, t]);
-        Letter(pan.Object, "C", c);
-        Letter(pan.Object, "A", a);
-        Letter(pan.Object, "T", t);
+        trace.SetPositions(at);
+        for (var i = 0; i < at.Length; i++) Letter(pan.Object, word[i].ToString(), at[i]);
     }
 
     private static Vector2 Polar(float degrees)

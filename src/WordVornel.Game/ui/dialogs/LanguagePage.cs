@@ -111,6 +111,7 @@ public sealed class LanguagePage : Component
         var at = keys.targets.IndexOf(frame.CloseButton) is var close and >= 0 ? close : keys.targets.Count;
         var offered = LanguageChoice.Installed(host.Resources);
         var choiceSize = new Vector2(size.X - 80, ChoiceHeight);
+        var rtl = host.Ui.RightToLeft;
         for (var i = 0; i < offered.Count; i++)
         {
             var language = offered[i];
@@ -121,19 +122,25 @@ public sealed class LanguagePage : Component
             name.Wrap = false;
             name.AutoShrink = true;
             name.MinFontSize = Theme.SmallSize;
-            // The right edge keeps room for the mark of the language in use.
-            name.Rect.Stretch(28, 0, 200, 0);
+            // The end of the row keeps room for the mark of the language in use: the right end, or
+            // in a language written right to left (whose texts align right) the left one.
+            if (rtl) name.Rect.Stretch(200, 0, 28, 0);
+            else name.Rect.Stretch(28, 0, 200, 0);
             if (current)
             {
+                var side = new Vector2(rtl ? 0 : 1, 0.5f);
                 var mark = UiBuilder.Child(choice.Object, "Current", new Vector2(180, ChoiceHeight));
-                mark.Rect.Place(new Vector2(1, 0.5f), new Vector2(180, ChoiceHeight), new Vector2(-20, 0), new Vector2(1, 0.5f));
+                mark.Rect.Place(side, new Vector2(180, ChoiceHeight), new Vector2(rtl ? 20 : -20, 0), side);
+                // The check comes first in reading order, then the word.
+                var checkSide = new Vector2(rtl ? 1 : 0, 0.5f);
                 var check = UiBuilder.Icon(mark, "Check", IconKind.Check, 36, Theme.DialogBody);
-                check.Rect.Place(new Vector2(0, 0.5f), new Vector2(36), new Vector2(0, 0), new Vector2(0, 0.5f));
+                check.Rect.Place(checkSide, new Vector2(36), new Vector2(0, 0), checkSide);
                 var word = UiBuilder.Label(mark, "Word", Tr.T("Current"), Theme.SmallSize + 2, Theme.DialogBody, TextAnchor.MiddleLeft, bold: true);
                 word.Wrap = false;
                 word.AutoShrink = true;
                 word.MinFontSize = Theme.SmallSize - 4;
-                word.Rect.Stretch(46, 0, 0, 0);
+                if (rtl) word.Rect.Stretch(0, 0, 46, 0);
+                else word.Rect.Stretch(46, 0, 0, 0);
             }
             keys.targets.Insert(at++, choice);
             component.languages.Add(language);
