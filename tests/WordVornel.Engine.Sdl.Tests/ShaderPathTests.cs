@@ -165,4 +165,64 @@ public sealed class ShaderPathTests(ITestOutputHelper output)
         Assert.InRange(worst, 0, 1);
         Assert.InRange(differing, 0, W * H / 100);
     }
+
+    /// <summary>
+    /// The programs that take shape parameters flat paint exactly the picture of interpolated ones,
+    /// not a step apart anywhere: every kind of shape (gradient boxes among them, which keep the
+    /// interpolated form), turned rays of see-through ellipses over one another as on the win card,
+    /// a triangle fan (whose third edge distance does vary over each triangle), in the back buffer
+    /// and in the offscreen buffer.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Flat_shape_parameters_paint_exactly_what_interpolated_ones_paint(bool offscreen)
+    {
+        TestWindow.SkipWithoutDisplay();
+        var log = new Logger { WriteToConsole = false };
+        using var window = TestWindow.Open(log, W, H);
+        window.Input.Poll();
+        var renderer = window.Renderer;
+        renderer.PreferOffscreen = offscreen;
+        var list = EveryKind(CheckerTexture());
+        for (var i = 0; i < 24; i++)
+        {
+            ref var ray = ref list.Add();
+            ray.Kind = DrawKind.Shape;
+            ray.Shape = ShapeKind.Ellipse;
+            ray.Center = new Vector2(180 + 60 * MathF.Sin(i * 0.2618f + 0.05f), 150 - 60 * MathF.Cos(i * 0.2618f + 0.05f));
+            ray.Size = i % 3 == 0 ? new Vector2(64, 140) : new Vector2(20, 150);
+            ray.Color = i % 3 == 0 ? new Color(0.55f, 0.35f, 0.95f, 0.12f) : new Color(1f, 0.8f, 0.2f, 0.38f);
+            ray.Rotation = 3.7f + i * 15f;
+            ray.Fill = 1;
+        }
+        renderer.Render(list);
+        Skip.If(!offscreen && !renderer.PaintsDirectly, "this driver does not keep the back buffer across a swap");
+        Assert.True(renderer.FlatShapeParameters);
+
+        var folder = TestWindow.NewFolder("flat-params");
+        var flatShot = Path.Combine(folder, "flat.png");
+        var smoothShot = Path.Combine(folder, "interpolated.png");
+        Assert.True(renderer.SaveScreenshot(flatShot), "no screenshot: " + string.Join("\n", log.Lines));
+        renderer.FlatShapeParameters = false;
+        Assert.True(renderer.SaveScreenshot(smoothShot), "no screenshot: " + string.Join("\n", log.Lines));
+        Assert.Empty(log.Errors);
+
+        var a = TestWindow.ReadPng(flatShot);
+        var b = TestWindow.ReadPng(smoothShot);
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var differing = 0;
+        var painted = 0;
+        for (var i = 0; i < a.Data.Length; i += 4)
+        {
+            if (a.Data[i] != b.Data[i] || a.Data[i + 1] != b.Data[i + 1] || a.Data[i + 2] != b.Data[i + 2] || a.Data[i + 3] != b.Data[i + 3])
+            {
+                if (differing++ < 12) output.WriteLine($"at ({i / 4 % a.Width}, {i / 4 / a.Width}): {a.Data[i]},{a.Data[i + 1]},{a.Data[i + 2]},{a.Data[i + 3]} against {b.Data[i]},{b.Data[i + 1]},{b.Data[i + 2]},{b.Data[i + 3]}");
+            }
+            if ((a.Data[i], a.Data[i + 1], a.Data[i + 2]) != (26, 26, 38)) painted++;
+        }
+        output.WriteLine($"{painted} pixels not background; {differing} differ; shots in {folder}");
+        Assert.True(painted > W * H * 8 / 10, $"only {painted} pixels painted");
+        Assert.Equal(0, differing);
+    }
 }
