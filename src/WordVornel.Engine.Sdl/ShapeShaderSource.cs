@@ -12,12 +12,11 @@ namespace WordVornel.Engine.SdlBackend;
 internal static class ShapeShaderSource
 {
     /// <summary>
-    /// The vertex shader. With <paramref name="flatParameters"/> a primitive's parameters and colour
-    /// reach the fragments unchanged from its last vertex instead of interpolated: for the modes
-    /// that take this form (<see cref="TakesFlatParameters"/>) every corner carries the same ones,
-    /// and an attribute equal at every corner interpolates to exactly that value, so the pixels
-    /// are the same and the driver saves interpolating eight numbers at each. A triangle's third
-    /// edge distance, which does vary, then comes in <c>extra.x</c> (the vertices carry it in both).
+    /// The vertex shader. With <paramref name="flatParameters"/> a primitive's parameters reach the
+    /// fragments unchanged from its last vertex instead of interpolated: every primitive but a
+    /// triangle carries the same parameters at each corner, so the values are the same and the
+    /// driver saves interpolating four numbers at every pixel. A triangle's third edge distance,
+    /// which does vary, then comes in <c>extra.x</c> (the vertices carry it in both).
     /// </summary>
     public static string VertexFor(bool flatParameters) => "#version 330\n" + (flatParameters ? "#define FLAT_PARAMS\n" : "") + VertexBody;
 
@@ -41,11 +40,7 @@ internal static class ShapeShaderSource
         out vec4 params;
         #endif
         out vec4 extra;
-        #ifdef FLAT_PARAMS
-        flat out vec4 color;
-        #else
         out vec4 color;
-        #endif
         flat out int mode;
         void main()
         {
@@ -62,13 +57,13 @@ internal static class ShapeShaderSource
     public const string Fragment = Version + "flat in int mode;\n" + FragmentBody;
 
     /// <summary>
-    /// Whether a mode's own program takes its parameters and colour flat: each mode whose colour
-    /// is the same at every corner. A box can run a gradient, and llvmpipe rounds a gradient's
-    /// colour that falls on an 8-bit boundary by how the program's inputs are laid out, so boxes
-    /// and blended fills (a gradient's middle) keep the interpolated form, pixel for pixel.
+    /// Whether a mode's own program takes its parameters flat: each mode that reads them and
+    /// whose colour is the same at every corner. A box can run a gradient, and llvmpipe rounds a
+    /// gradient's colour that falls on an 8-bit boundary by how the program's inputs are laid out,
+    /// so boxes (and fills, which read no parameters) keep the interpolated form, pixel for pixel.
     /// </summary>
     public static bool TakesFlatParameters(int mode) => mode is (int)ShapeMode.Ellipse or (int)ShapeMode.Pie or (int)ShapeMode.Capsule
-        or (int)ShapeMode.Edges or (int)ShapeMode.Texture or (int)ShapeMode.DistanceText;
+        or (int)ShapeMode.Edges or (int)ShapeMode.DistanceText;
 
     /// <summary>The fragment shader for one mode, for the vertex shader of <see cref="VertexFor"/>.</summary>
     public static string FragmentFor(int mode, bool flatParameters) =>
@@ -100,11 +95,7 @@ internal static class ShapeShaderSource
         #define edgeDistance2 params.x
         #endif
         in vec4 extra;
-        #ifdef FLAT_PARAMS
-        flat in vec4 color;
-        #else
         in vec4 color;
-        #endif
         uniform sampler2D texture0;
         out vec4 finalColor;
 
