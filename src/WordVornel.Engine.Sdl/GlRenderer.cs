@@ -124,12 +124,6 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         get => !attached || batch.Specialised;
         set { if (attached) batch.Specialised = value; }
     }
-    /// <summary>Hands shape parameters to the pixels flat (the default); false interpolates them, which the tests compare it with.</summary>
-    internal bool FlatShapeParameters
-    {
-        get => !attached || batch.FlatParameters;
-        set { if (attached) batch.FlatParameters = value; }
-    }
     /// <summary>Keeps the picture in the offscreen buffer even where the back buffer outlasts a swap (set before the first frame; tests).</summary>
     internal bool PreferOffscreen { get; set; }
     /// <summary>Frames go straight into the window's back buffer, which keeps the picture across swaps.</summary>

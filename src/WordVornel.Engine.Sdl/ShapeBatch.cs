@@ -26,8 +26,6 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private uint vbo;
     private const int ModeCount = ShapeShaderSource.BlendedFill + 1;
     private uint vertexShader;
-    // The vertex shader that hands parameters on flat, made with the first program that takes it.
-    private uint flatVertexShader;
     private Program? general;
     private bool generalFailed;
     private readonly Program[] specialised = new Program[ModeCount];
@@ -43,23 +41,6 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Draw each mode with its own program (the default); false draws everything with the general one.</summary>
     public bool Specialised { get; set; } = true;
-    /// <summary>
-    /// The specialised programs of the modes whose colour never varies over a primitive take each
-    /// primitive's parameters flat (the default) rather than interpolated: the same values at less
-    /// cost (see <see cref="ShapeShaderSource.VertexFor"/> and <see cref="ShapeShaderSource.TakesFlatParameters"/>).
-    /// Changing it makes the programs again on their next use.
-    /// </summary>
-    public bool FlatParameters
-    {
-        get => flatParameters;
-        set
-        {
-            if (value == flatParameters) return;
-            flatParameters = value;
-            if (Loaded) DeletePrograms();
-        }
-    }
-    private bool flatParameters = true;
     /// <summary>Whether the general program has been made (it is made when first needed).</summary>
     internal bool GeneralMade => general != null;
     /// <summary>The texture shapes without one sample: a single white texel.</summary>
@@ -68,7 +49,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// <summary>Compiles the shared vertex shader and makes the buffer. Returns what went wrong, or null.</summary>
     public string? Load()
     {
-        if (CompileVertexShader() is { } error) return error;
+        vertexShader = Compile(ShaderType.VertexShader, ShapeShaderSource.Vertex, out var vsError);
+        if (vertexShader == 0) return "the drawing shader did not compile: " + vsError;
 
         vao = gl.GenVertexArray();
         gl.BindVertexArray(vao);
@@ -93,43 +75,16 @@ internal sealed unsafe class ShapeBatch : IDisposable
         return null;
     }
 
-    private string? CompileVertexShader()
-    {
-        vertexShader = Compile(ShaderType.VertexShader, ShapeShaderSource.VertexFor(false), out var vsError);
-        return vertexShader == 0 ? "the drawing shader did not compile: " + vsError : null;
-    }
-
-    /// <summary>Drops every program made; each is made again, in the current form, on first use.</summary>
-    private void DeletePrograms()
-    {
-        foreach (var program in specialised)
-            if (program != null && program != general) gl.DeleteProgram(program.Id);
-        Array.Clear(specialised);
-        if (general != null) gl.DeleteProgram(general.Id);
-        general = null;
-        generalFailed = false;
-    }
-
     /// <summary>Links the shared vertex shader with a fragment shader into the given program. Returns what went wrong, or null.</summary>
-    private string? Link(Program target, string fragmentSource, bool flat = false)
+    private string? Link(Program target, string fragmentSource)
     {
-        var vs = vertexShader;
-        if (flat)
-        {
-            if (flatVertexShader == 0)
-            {
-                flatVertexShader = Compile(ShaderType.VertexShader, ShapeShaderSource.VertexFor(true), out var vsError);
-                if (flatVertexShader == 0) return "the drawing shader did not compile: " + vsError;
-            }
-            vs = flatVertexShader;
-        }
         var fs = Compile(ShaderType.FragmentShader, fragmentSource, out var fsError);
         if (fs == 0) return "the drawing shader did not compile: " + fsError;
         var program = gl.CreateProgram();
-        gl.AttachShader(program, vs);
+        gl.AttachShader(program, vertexShader);
         gl.AttachShader(program, fs);
         gl.LinkProgram(program);
-        gl.DetachShader(program, vs);
+        gl.DetachShader(program, vertexShader);
         gl.DeleteShader(fs);
         gl.GetProgram(program, ProgramPropertyARB.LinkStatus, out var linked);
         if (linked == 0)
@@ -153,8 +108,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         if (specialised[mode] is { } made) return made;
         var program = new Program();
         // Should a specialised program not build, the general one draws that mode from then on.
-        var flat = flatParameters && ShapeShaderSource.TakesFlatParameters(mode);
-        if (Link(program, ShapeShaderSource.FragmentFor(mode, flat), flat) != null)
+        if (Link(program, ShapeShaderSource.FragmentFor(mode)) != null)
         {
             if (General() is not { } fallback) return null;
             program = fallback;
@@ -334,10 +288,12 @@ internal sealed unsafe class ShapeBatch : IDisposable
         gl.DeleteBuffer(vbo);
         gl.DeleteVertexArray(vao);
         gl.DeleteTexture(whiteTexture);
-        DeletePrograms();
+        foreach (var program in specialised)
+            if (program != null && program != general) gl.DeleteProgram(program.Id);
+        Array.Clear(specialised);
+        if (general != null) gl.DeleteProgram(general.Id);
+        general = null;
         gl.DeleteShader(vertexShader);
-        if (flatVertexShader != 0) gl.DeleteShader(flatVertexShader);
-        flatVertexShader = 0;
     }
 
     private sealed class Program

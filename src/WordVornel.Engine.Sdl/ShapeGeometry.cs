@@ -189,9 +189,7 @@ public static class ShapeGeometry
             {
                 Position = q,
                 Local = new Vector2(EdgeDistance(q, p0, n0, f0), EdgeDistance(q, p1, n1, f1)),
-                // The third distance in both: interpolated parameters carry it, or, where parameters are flat, Extra.
                 Params = new Vector4(EdgeDistance(q, p2, n2, f2), 0, 0, 0),
-                Extra = new Vector4(EdgeDistance(q, p2, n2, f2), 0, 0, 0),
                 Color = color,
                 Mode = (float)ShapeMode.Edges,
             };

@@ -11,19 +11,8 @@ namespace WordVornel.Engine.SdlBackend;
 /// </summary>
 internal static class ShapeShaderSource
 {
-    /// <summary>
-    /// The vertex shader. With <paramref name="flatParameters"/> a primitive's parameters reach the
-    /// fragments unchanged from its last vertex instead of interpolated: every primitive but a
-    /// triangle carries the same parameters at each corner, so the values are the same and the
-    /// driver saves interpolating four numbers at every pixel. A triangle's third edge distance,
-    /// which does vary, then comes in <c>extra.x</c> (the vertices carry it in both).
-    /// </summary>
-    public static string VertexFor(bool flatParameters) => "#version 330\n" + (flatParameters ? "#define FLAT_PARAMS\n" : "") + VertexBody;
-
-    /// <summary>The vertex shader with interpolated parameters (see <see cref="VertexFor"/>).</summary>
-    public static string Vertex => VertexFor(false);
-
-    private const string VertexBody = """
+    public const string Vertex = """
+        #version 330
         layout(location = 0) in vec2 inPosition;
         layout(location = 1) in vec2 inLocal;
         layout(location = 2) in vec4 inParams;
@@ -34,11 +23,7 @@ internal static class ShapeShaderSource
         // -1 paints rows top to bottom (into a buffer laid out as the window's own), else 1.
         uniform float flipY;
         out vec2 local;
-        #ifdef FLAT_PARAMS
-        flat out vec4 params;
-        #else
         out vec4 params;
-        #endif
         out vec4 extra;
         out vec4 color;
         flat out int mode;
@@ -56,21 +41,6 @@ internal static class ShapeShaderSource
     /// <summary>The fragment shader that draws every mode, taking it from the vertex.</summary>
     public const string Fragment = Version + "flat in int mode;\n" + FragmentBody;
 
-    /// <summary>
-    /// Whether a mode's own program takes its parameters flat: each mode that reads them and
-    /// whose colour is the same at every corner. A box can run a gradient, and llvmpipe rounds a
-    /// gradient's colour that falls on an 8-bit boundary by how the program's inputs are laid out,
-    /// so boxes (and fills, which read no parameters) keep the interpolated form, pixel for pixel.
-    /// </summary>
-    public static bool TakesFlatParameters(int mode) => mode is (int)ShapeMode.Ellipse or (int)ShapeMode.Pie or (int)ShapeMode.Capsule
-        or (int)ShapeMode.Edges or (int)ShapeMode.DistanceText;
-
-    /// <summary>The fragment shader for one mode, for the vertex shader of <see cref="VertexFor"/>.</summary>
-    public static string FragmentFor(int mode, bool flatParameters) =>
-        flatParameters ? Version + FlatParams + $"const int mode = {mode};\n" + FragmentBody : FragmentFor(mode);
-
-    private const string FlatParams = "#define FLAT_PARAMS\n";
-
     /// <summary>The fragment shader for one mode only: the general one with the mode a constant.</summary>
     public static string FragmentFor(ShapeMode mode) => FragmentFor((int)mode);
 
@@ -87,13 +57,7 @@ internal static class ShapeShaderSource
 
     private const string FragmentBody = """
         in vec2 local;
-        #ifdef FLAT_PARAMS
-        flat in vec4 params;
-        #define edgeDistance2 extra.x
-        #else
         in vec4 params;
-        #define edgeDistance2 params.x
-        #endif
         in vec4 extra;
         in vec4 color;
         uniform sampler2D texture0;
@@ -197,7 +161,7 @@ internal static class ShapeShaderSource
             else if (mode == 1) d = ring(sdEllipse(local, params.xy), params.w);
             else if (mode == 2) d = max(sdEllipse(local, params.xy), sdWedge(local, params.z, params.w));
             else if (mode == 3) d = sdPolylineSegment(local);
-            else d = max(max(local.x, local.y), edgeDistance2);
+            else d = max(max(local.x, local.y), params.x);
             float coverage = clamp(0.5 - d, 0.0, 1.0);
             if (coverage <= 0.0) discard;
             finalColor = vec4(color.rgb, color.a * coverage);
