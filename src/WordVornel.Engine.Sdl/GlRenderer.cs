@@ -124,6 +124,12 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
         get => !attached || batch.Specialised;
         set { if (attached) batch.Specialised = value; }
     }
+    /// <summary>Leaves out of a fill what an opaque box drawn just after it paints over (the default); false paints it all, which the tests compare it with.</summary>
+    internal bool LeavesOutCovered
+    {
+        get => !attached || shapes.LeavesOutCovered;
+        set { if (attached) shapes.LeavesOutCovered = value; }
+    }
     /// <summary>Keeps the picture in the offscreen buffer even where the back buffer outlasts a swap (set before the first frame; tests).</summary>
     internal bool PreferOffscreen { get; set; }
     /// <summary>Frames go straight into the window's back buffer, which keeps the picture across swaps.</summary>
@@ -679,7 +685,7 @@ public sealed unsafe class GlRenderer : IRenderer, IDisposable
                 case DrawKind.Shape when TriangleSeams.IsTriangle(cmd, points):
                     i = Math.Min(shapes.DrawTriangleRun(commands[..to], points, i), to) - 1;
                     break;
-                case DrawKind.Shape: shapes.DrawShape(cmd); break;
+                case DrawKind.Shape: shapes.DrawShape(cmd, shapes.CoverAfter(commands, i, to)); break;
                 case DrawKind.Polyline: shapes.DrawPolyline(cmd, points); break;
                 case DrawKind.Text: DrawText(cmd, list.FontPaths); break;
                 case DrawKind.Texture: shapes.DrawTexture(cmd, list.TexturePaths); break;

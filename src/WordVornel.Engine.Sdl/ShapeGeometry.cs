@@ -30,12 +30,16 @@ public static class ShapeGeometry
 
     private static ShapeVertex Corner(Vector2 origin, float cos, float sin, float x, float y, Vector4 parameters, ShapeMode mode, Vector4 color) => new()
     {
-        Position = origin + new Vector2(x * cos - y * sin, x * sin + y * cos),
+        Position = Place(origin, cos, sin, x, y),
         Local = new Vector2(x, y),
         Params = parameters,
         Color = color,
         Mode = (float)mode,
     };
+
+    /// <summary>Where the local point (x, y) of a frame placed at origin and turned by (cos, sin) lies in the window.</summary>
+    internal static Vector2 Place(Vector2 origin, float cos, float sin, float x, float y) =>
+        origin + new Vector2(x * cos - y * sin, x * sin + y * cos);
 
     /// <summary>
     /// A shape in its box: half extents from the size, the right edge cut back when only part of
@@ -69,11 +73,39 @@ public static class ShapeGeometry
     /// the rim around it by the shape's own mode. False when the shape is too small to gain, or is
     /// of a kind this does not split; the caller draws it whole.
     /// </summary>
+    /// <param name="covered">
+    /// Where in the window a later command paints over everything anyway (an opaque flat fill's
+    /// middle, drawn unblended): the middle leaves out what lies inside it when its colour is the
+    /// same all over (a fill reads no distance, so cutting it into pieces changes no pixel it still
+    /// paints, and the pixels left out are painted over whatever they hold).
+    /// </param>
     internal static bool TrySplit(ShapeBatch batch, Vector2 center, float hx, float hy, Vector4 parameters, ShapeMode mode,
-        Vector4 colorTop, Vector4 colorBottom)
+        Vector4 colorTop, Vector4 colorBottom, ScreenRect? covered = null)
     {
-        float ix, iy;
-        var hollow = false;
+        if (!Middle(hx, hy, parameters, mode, out var ix, out var iy, out var hollow)) return false;
+
+        var ox = hx + Fringe;
+        var oy = hy + Fringe;
+        var rim = new RimParts(batch, center, hy, parameters, colorTop, colorBottom);
+        rim.Part(-ox, -oy, ox, -iy, mode);
+        rim.Part(-ox, iy, ox, oy, mode);
+        rim.Part(-ox, -iy, -ix, iy, mode);
+        rim.Part(ix, -iy, ox, iy, mode);
+        if (hollow) return true;
+        if (covered is { } over && colorTop == colorBottom)
+            FillAround(batch, MiddleRect(center, ix, iy), over, colorTop);
+        else rim.Part(-ix, -iy, ix, iy, ShapeMode.Fill);
+        return true;
+    }
+
+    /// <summary>
+    /// Half extents of the part of an upright solid box or ellipse, or a box outline, where coverage
+    /// is 1 (or 0 inside an outline: <paramref name="hollow"/>); false when the shape is too small to
+    /// gain from drawing it apart, or of a kind that is not split.
+    /// </summary>
+    internal static bool Middle(float hx, float hy, Vector4 parameters, ShapeMode mode, out float ix, out float iy, out bool hollow)
+    {
+        hollow = false;
         if (mode == ShapeMode.Box)
         {
             var r = Math.Clamp(parameters.Z, 0, MathF.Min(hx, hy));
@@ -87,19 +119,47 @@ public static class ShapeGeometry
             // The largest upright rectangle inside the ellipse shrunk by two pixels.
             (ix, iy) = ((hx - 2f) / MathF.Sqrt(2), (hy - 2f) / MathF.Sqrt(2));
         }
-        else return false;
-        if (2 * ix < SplitFrom || 2 * iy < SplitFrom) return false;
-
-        var ox = hx + Fringe;
-        var oy = hy + Fringe;
-        var rim = new RimParts(batch, center, hy, parameters, colorTop, colorBottom);
-        rim.Part(-ox, -oy, ox, -iy, mode);
-        rim.Part(-ox, iy, ox, oy, mode);
-        rim.Part(-ox, -iy, -ix, iy, mode);
-        rim.Part(ix, -iy, ox, iy, mode);
-        if (!hollow) rim.Part(-ix, -iy, ix, iy, ShapeMode.Fill);
-        return true;
+        else
+        {
+            ix = iy = 0;
+            return false;
+        }
+        return 2 * ix >= SplitFrom && 2 * iy >= SplitFrom;
     }
+
+    /// <summary>The window rectangle of a middle, its corners placed exactly as <see cref="Quad"/> places them.</summary>
+    internal static ScreenRect MiddleRect(Vector2 center, float ix, float iy)
+    {
+        var min = Place(center, 1f, 0f, -ix, -iy);
+        var max = Place(center, 1f, 0f, ix, iy);
+        return new ScreenRect(min.X, min.Y, max.X, max.Y);
+    }
+
+    /// <summary>
+    /// A flat fill over <paramref name="area"/> except where it meets <paramref name="hole"/>: up to
+    /// four upright pieces whose edges are the two rectangles' own coordinates, so together they
+    /// cover the pixels of the area outside the hole once each, by the rasteriser's own edge rule.
+    /// </summary>
+    internal static void FillAround(ShapeBatch batch, ScreenRect area, ScreenRect hole, Vector4 color)
+    {
+        var x0 = MathF.Max(area.X0, hole.X0);
+        var x1 = MathF.Min(area.X1, hole.X1);
+        var y0 = MathF.Max(area.Y0, hole.Y0);
+        var y1 = MathF.Min(area.Y1, hole.Y1);
+        if (!(x0 < x1 && y0 < y1))
+        {
+            Piece(batch, area.X0, area.Y0, area.X1, area.Y1, color);
+            return;
+        }
+        if (area.Y0 < y0) Piece(batch, area.X0, area.Y0, area.X1, y0, color);
+        if (y1 < area.Y1) Piece(batch, area.X0, y1, area.X1, area.Y1, color);
+        if (area.X0 < x0) Piece(batch, area.X0, y0, x0, y1, color);
+        if (x1 < area.X1) Piece(batch, x1, y0, area.X1, y1, color);
+    }
+
+    // Placed from the window's origin, a corner lands on exactly the coordinates given.
+    private static void Piece(ShapeBatch batch, float x0, float y0, float x1, float y1, Vector4 color) =>
+        Quad(batch.Reserve(QuadVertices), Vector2.Zero, 1f, 0f, x0, y0, x1, y1, default, ShapeMode.Fill, color, color);
 
     private readonly ref struct RimParts(ShapeBatch batch, Vector2 center, float hy, Vector4 parameters, Vector4 colorTop, Vector4 colorBottom)
     {
@@ -243,3 +303,6 @@ public static class ShapeGeometry
         return true;
     }
 }
+
+/// <summary>An upright rectangle in window pixels, from (X0, Y0) to (X1, Y1).</summary>
+internal readonly record struct ScreenRect(float X0, float Y0, float X1, float Y1);

@@ -8,8 +8,53 @@ internal sealed class ShapePainter(ShapeBatch batch, TextureCache textures)
     private const float DegToRad = MathF.PI / 180f;
     private Vector2[] distinct = new Vector2[64];
 
+    /// <summary>How many commands past a shape are searched for an opaque one painted over its middle.</summary>
+    internal const int CoverLookAhead = 8;
+
+    /// <summary>
+    /// Leaves out of a flat fill's middle what an opaque box drawn a little later paints over anyway
+    /// (a card's shadow under its body); true by default, false paints it all, which the tests compare it with.
+    /// </summary>
+    public bool LeavesOutCovered { get; set; } = true;
+
+    /// <summary>
+    /// Where, among the next few commands before <paramref name="to"/> (none past a clip, which
+    /// would change what they may paint), an opaque upright box paints its middle unblended over
+    /// whatever lies under it; null when none does.
+    /// </summary>
+    public ScreenRect? CoverAfter(ReadOnlySpan<DrawCommand> commands, int index, int to)
+    {
+        if (!LeavesOutCovered) return null;
+        ref readonly var cmd = ref commands[index];
+        if (cmd.Kind != DrawKind.Shape || cmd.Rotation != 0 || !(cmd.Fill >= 1)) return null;
+        var end = Math.Min(to, index + 1 + CoverLookAhead);
+        for (var j = index + 1; j < end; j++)
+        {
+            ref readonly var next = ref commands[j];
+            if (next.Kind is DrawKind.ClipPush or DrawKind.ClipPop) return null;
+            if (OpaqueMiddle(next) is { } rect) return rect;
+        }
+        return null;
+    }
+
+    /// <summary>The middle an upright, whole, opaque box of one colour paints unblended (see <see cref="ShapeGeometry.TrySplit"/>).</summary>
+    private static ScreenRect? OpaqueMiddle(in DrawCommand cmd)
+    {
+        if (cmd.Kind != DrawKind.Shape || cmd.Rotation != 0 || !(cmd.Fill >= 1) || cmd.Size.X <= 0 || cmd.Size.Y <= 0) return null;
+        float radius;
+        if (cmd.Shape == ShapeKind.Rect) radius = 0;
+        else if (cmd.Shape == ShapeKind.RoundedRect) radius = MathF.Max(0, cmd.Radius);
+        else return null;
+        if (!(ColorMath.ToVector(cmd.Color).W >= 1f)) return null;
+        var hx = cmd.Size.X / 2;
+        var hy = cmd.Size.Y / 2;
+        if (!ShapeGeometry.Middle(hx, hy, new Vector4(hx, hy, radius, 0), ShapeMode.Box, out var ix, out var iy, out _)) return null;
+        return ShapeGeometry.MiddleRect(cmd.Center, ix, iy);
+    }
+
     /// <summary>A shape in its box; a triangle here had points out of range and draws nothing.</summary>
-    public void DrawShape(in DrawCommand cmd)
+    /// <param name="covered">Where a later command paints over everything (see <see cref="CoverAfter"/>).</param>
+    public void DrawShape(in DrawCommand cmd, ScreenRect? covered = null)
     {
         var color = ColorMath.ToVector(cmd.Color);
         if (cmd.Shape == ShapeKind.Triangle) return;
@@ -42,7 +87,7 @@ internal sealed class ShapePainter(ShapeBatch batch, TextureCache textures)
                 break;
             default: return;
         }
-        if (cmd.Rotation == 0 && cmd.Fill >= 1 && ShapeGeometry.TrySplit(batch, cmd.Center, hx, hy, parameters, mode, color, bottom)) return;
+        if (cmd.Rotation == 0 && cmd.Fill >= 1 && ShapeGeometry.TrySplit(batch, cmd.Center, hx, hy, parameters, mode, color, bottom, covered)) return;
         ShapeGeometry.Box(batch.Reserve(ShapeGeometry.QuadVertices), cmd.Center, cmd.Size, cmd.Rotation,
             MathF.Min(1, cmd.Fill), parameters, mode, color, bottom);
     }

@@ -165,4 +165,89 @@ public sealed class ShaderPathTests(ITestOutputHelper output)
         Assert.InRange(worst, 0, 1);
         Assert.InRange(differing, 0, W * H / 100);
     }
+
+    /// <summary>
+    /// A fill's middle under an opaque box drawn just after it leaves out what the box paints over:
+    /// the picture is the same pixel for pixel as painting it all, in the back buffer and in the
+    /// offscreen buffer, for a card's shadow under its body (turned, grown and part filled ones
+    /// among them), a shadow reaching past its card, a gradient shadow (painted whole), an ellipse
+    /// under a box, a box under an ellipse (no cover) and a box under a clipped card (no cover).
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_out_what_an_opaque_box_paints_over_changes_no_pixel(bool offscreen)
+    {
+        TestWindow.SkipWithoutDisplay();
+        var log = new Logger { WriteToConsole = false };
+        using var window = TestWindow.Open(log, W, H);
+        window.Input.Poll();
+        var renderer = window.Renderer;
+        renderer.PreferOffscreen = offscreen;
+        var list = new DrawList { Background = new Color(0.1f, 0.1f, 0.15f), FontPaths = [TestWindow.BoldFont] };
+        void Shape(ShapeKind kind, Vector2 center, Vector2 size, Color color, float radius = 0, float rotation = 0, float fill = 1, Color? color2 = null)
+        {
+            ref var c = ref list.Add();
+            c.Kind = DrawKind.Shape;
+            c.Shape = kind;
+            c.Center = center;
+            c.Size = size;
+            c.Color = color;
+            c.Color2 = color2 ?? color;
+            c.Radius = radius;
+            c.Rotation = rotation;
+            c.Fill = fill;
+        }
+        var shadow = new Color(0f, 0f, 0.06f, 0.32f);
+        Shape(ShapeKind.VerticalGradient, new Vector2(180, 150), new Vector2(350, 290), new Color(0.2f, 0.4f, 0.6f), radius: 20, color2: new Color(0.6f, 0.1f, 0.3f));
+        // Cards on their shadows, at sizes and places that fall between pixels.
+        Shape(ShapeKind.RoundedRect, new Vector2(90.3f, 82.7f), new Vector2(131.37f, 97.1f), shadow, radius: 22);
+        Shape(ShapeKind.RoundedRect, new Vector2(90.3f, 70.7f), new Vector2(131.37f, 97.1f), Color.White, radius: 22);
+        Shape(ShapeKind.Rect, new Vector2(250.5f, 76f), new Vector2(90.25f, 70f), new Color(0.9f, 0.1f, 0.1f, 0.5f));
+        Shape(ShapeKind.RoundedRect, new Vector2(262.25f, 69.5f), new Vector2(80.6f, 60.3f), new Color(0.95f, 0.9f, 0.3f), radius: 6.5f);
+        // A gradient shadow is painted whole; an ellipse's middle under a box; a box under an ellipse.
+        Shape(ShapeKind.VerticalGradient, new Vector2(80, 210), new Vector2(120, 90), new Color(0, 0, 0, 0.2f), radius: 10, color2: new Color(0, 0, 0, 0.6f));
+        Shape(ShapeKind.RoundedRect, new Vector2(80, 200), new Vector2(120, 90), new Color(0.3f, 0.9f, 0.5f), radius: 10);
+        Shape(ShapeKind.Ellipse, new Vector2(200, 210), new Vector2(110, 90), new Color(0.3f, 0.8f, 1f, 0.7f));
+        Shape(ShapeKind.Rect, new Vector2(205.6f, 205.1f), new Vector2(60.2f, 44.4f), new Color(0.2f, 0.2f, 0.3f));
+        Shape(ShapeKind.Rect, new Vector2(300, 200), new Vector2(70, 60), new Color(1f, 0.5f, 0f, 0.6f));
+        Shape(ShapeKind.Ellipse, new Vector2(300, 200), new Vector2(70, 60), new Color(0.9f, 0.9f, 0.9f));
+        // A card under a clip covers only what the clip lets through: the shadow under it is painted whole.
+        Shape(ShapeKind.Rect, new Vector2(320, 270), new Vector2(60, 40), shadow);
+        ref var clip = ref list.Add();
+        clip.Kind = DrawKind.ClipPush;
+        clip.Position = new Vector2(290, 250);
+        clip.Size = new Vector2(30, 20);
+        Shape(ShapeKind.Rect, new Vector2(320, 270), new Vector2(60, 40), Color.White);
+        ref var pop = ref list.Add();
+        pop.Kind = DrawKind.ClipPop;
+        // A turned card and a part-filled one paint no cover.
+        Shape(ShapeKind.Rect, new Vector2(160, 265), new Vector2(70, 30), shadow);
+        Shape(ShapeKind.Rect, new Vector2(160, 262), new Vector2(70, 30), Color.White, rotation: 3);
+        Shape(ShapeKind.Rect, new Vector2(250, 265), new Vector2(70, 30), shadow);
+        Shape(ShapeKind.Rect, new Vector2(250, 262), new Vector2(70, 30), Color.White, fill: 0.5f);
+        renderer.Render(list);
+        Skip.If(!offscreen && !renderer.PaintsDirectly, "this driver does not keep the back buffer across a swap");
+        Assert.True(renderer.LeavesOutCovered);
+
+        var folder = TestWindow.NewFolder("covered");
+        var leftOut = Path.Combine(folder, "left-out.png");
+        var all = Path.Combine(folder, "all.png");
+        Assert.True(renderer.SaveScreenshot(leftOut), "no screenshot: " + string.Join("\n", log.Lines));
+        var calls = renderer.LastDrawCalls;
+        renderer.LeavesOutCovered = false;
+        Assert.True(renderer.SaveScreenshot(all), "no screenshot: " + string.Join("\n", log.Lines));
+        Assert.Empty(log.Errors);
+
+        var a = TestWindow.ReadPng(leftOut);
+        var b = TestWindow.ReadPng(all);
+        var differing = 0;
+        for (var i = 0; i < a.Data.Length; i += 4)
+            if (a.Data[i] != b.Data[i] || a.Data[i + 1] != b.Data[i + 1] || a.Data[i + 2] != b.Data[i + 2] || a.Data[i + 3] != b.Data[i + 3])
+            {
+                if (differing++ < 8) output.WriteLine($"at ({i / 4 % a.Width}, {i / 4 / a.Width}): {a.Data[i]},{a.Data[i + 1]},{a.Data[i + 2]} against {b.Data[i]},{b.Data[i + 1]},{b.Data[i + 2]}");
+            }
+        output.WriteLine($"{calls} draw calls; {differing} pixels differ; shots in {folder}");
+        Assert.Equal(0, differing);
+    }
 }
