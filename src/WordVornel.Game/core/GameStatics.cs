@@ -9,6 +9,7 @@ public static class GameStatics
     public static void Reset()
     {
         Tr.ResetForTests();
+        Vornel_Prefs.ResetLanguageKeysForTests();
         Vornel_Global.ResetForTests();
         Vornel_GameState.ResetForTests();
         AESEncryptTool.ResetForTests();

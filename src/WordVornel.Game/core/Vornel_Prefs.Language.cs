@@ -40,8 +40,25 @@ public static partial class Vornel_Prefs
     }
 
     /// <summary>The key as the store holds it for <paramref name="language"/>: unchanged for English and for the player's shared keys.</summary>
-    public static string KeyIn(GameLanguage language, string key) =>
-        language.IsEnglish || !IsLanguageKey(key) ? key : language.Code + "/" + key;
+    public static string KeyIn(GameLanguage language, string key)
+    {
+        if (language.IsEnglish) return key;
+        // The whole keys are read all the time (coins aside, every count the screens show): made once per language, not per read.
+        var whole = wholeKeys;
+        if (whole?.Language != language) wholeKeys = whole = WholeKeysOf(language);
+        if (whole.Keys.TryGetValue(key, out var stored)) return stored;
+        return IsLanguageKey(key) ? language.Code + "/" + key : key;
+    }
+
+    private sealed record WholeKeys(GameLanguage Language, Dictionary<string, string> Keys);
+
+    // Apart from KeyIn: a lambda there would make its closure on every read, English ones too.
+    private static WholeKeys WholeKeysOf(GameLanguage language) =>
+        new(language, LanguageOwnKeys.ToDictionary(k => k, k => language.Code + "/" + k, StringComparer.Ordinal));
+
+    private static WholeKeys? wholeKeys;
+
+    public static void ResetLanguageKeysForTests() => wholeKeys = null;
 
     /// <summary>The key as the store holds it for the language being played.</summary>
     public static string KeyFor(string key) => KeyIn(Tr.Current, key);
