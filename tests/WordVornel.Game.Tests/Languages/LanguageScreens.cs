@@ -40,6 +40,15 @@ internal sealed class LanguageScreenHost : SceneFlowHost
         UntilIdle(DialogType.SettingPanel, "the settings");
     }
 
+    /// <summary>From the start, by clicks: home, the settings card, then its list of languages.</summary>
+    public void OpenLanguageList()
+    {
+        BootToHome();
+        OpenSettings();
+        Host.Click(LanguagePage.BUTTON);
+        Host.Step(10);
+    }
+
     public void CloseDialog(DialogType type)
     {
         Host.PressKey(Key.Escape);

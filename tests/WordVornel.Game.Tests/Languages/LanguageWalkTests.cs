@@ -49,10 +49,7 @@ public sealed class LanguageWalkTests
     {
         using var game = new LanguageScreenHost(code, 720, 1280);
         var host = game.Host;
-        game.BootToHome();
-        game.OpenSettings();
-        host.Click(LanguagePage.BUTTON);
-        host.Step(10);
+        game.OpenLanguageList();
         var choice = game.Object(LanguagePage.CHOICE_PREFIX + code);
         var name = choice.Find("Name")!.GetComponent<Text>()!;
         var mark = choice.Find("Current")!;
@@ -167,10 +164,7 @@ public sealed class LanguageWalkTests
     {
         using var game = new LanguageScreenHost(code, 720, 1280);
         var host = game.Host;
-        game.BootToHome();
-        game.OpenSettings();
-        host.Click(LanguagePage.BUTTON);
-        host.Step(10);
+        game.OpenLanguageList();
         var drawn = host.NullRenderer.Last!.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToHashSet();
         // Hebrew's own name is drawn from its right-hand letter on, in English as in Hebrew;
         // the Latin names as they are written, in Hebrew as in English.
