@@ -55,11 +55,14 @@ public sealed class BannerCopy : Component
 {
     public Vector2 size;
     private GameLanguage? language;
+    private (int Width, int Height) screen;
     private SceneObject? box;
 
+    // The badge is as wide as its word is drawn: another language, or a window whose shape changes
+    // the size small texts are drawn at, lays it out again.
     protected override void Update()
     {
-        if (language != Tr.Current) Fill();
+        if (language != Tr.Current || screen != (Host.ScreenWidth, Host.ScreenHeight)) Fill();
     }
 
     public void Fill()
@@ -70,6 +73,7 @@ public sealed class BannerCopy : Component
             box.Destroy();
         }
         language = Tr.Current;
+        screen = (Host.ScreenWidth, Host.ScreenHeight);
         var height = size.Y;
         box = UiBuilder.Child(Object, "Box", size);
         var badge = UiBuilder.Image(box, "Badge", new Vector2(44, 28), Theme.Accent, SpriteShape.RoundedRect, 8);

@@ -202,5 +202,23 @@ public sealed class LanguageWalkTests
         else Assert.True(back.Max < title.Min && title.Max < coins.Min, $"back {back}, title {title}, coins {coins}");
         Assert.Empty(game.Problems);
     }
-}
 
+    [Fact]
+    public void The_banners_badge_still_holds_its_word_after_the_window_turns_wide()
+    {
+        using var game = new LanguageScreenHost("es", 720, 1280);
+        game.BootToHome();
+        Text Label() => game.Host.Scenes.Find("BannerAd")!.FindDeep("Banner")!.Children
+            .Single(c => c.Name == "Box" && c.ActiveSelf && !c.IsDestroyed).Find("Badge")!.Find("Label")!.GetComponent<Text>()!;
+        Assert.Empty(ScreenTexts.Overflowing(game.Host, [Label()]));
+
+        // A wide window draws the small texts at their smallest readable size, larger for the design.
+        game.Host.NullRenderer.Width = 1280;
+        game.Host.NullRenderer.Height = 720;
+        game.Host.Step(3);
+
+        Assert.Equal("Anuncio", Label().Value);
+        Assert.Empty(ScreenTexts.Overflowing(game.Host, [Label()]));
+        Assert.Empty(game.Problems);
+    }
+}
